@@ -1,0 +1,68 @@
+using System.Numerics;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Input;
+using Breachpoint.Engine.Scenes;
+
+namespace Breachpoint.Engine.Hosting;
+
+/// <summary>
+/// Runs the same frame as the window without a window or GPU. Tests and tools inject the frame time
+/// and the devices' state, then step.
+/// </summary>
+public sealed class HeadlessHost
+{
+    /// <summary>The devices for the next frame; edit it between steps.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>Frame time used by <see cref="Step()"/>.</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    /// <summary>Starts a fresh world. Scenes stay registered.</summary>
+    public HeadlessHost(int seed = 12345)
+    {
+        World.Reset();
+        Engine.Input.Input.Reset();
+        Rand.Seed(seed);
+        World.RethrowCallbackErrors = true;
+    }
+
+    public void Step() => Step(FrameTime);
+
+    public void Step(float dt)
+    {
+        Engine.Input.Input.BeginFrame(Input);
+        Input.MouseDelta = Vector2.Zero;
+        Input.MouseWheel = 0f;
+        World.Frame(dt);
+    }
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps until the condition holds or the frame budget runs out; true if it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames of <see cref="FrameTime"/> covering <paramref name="seconds"/> of real time.</summary>
+    public void RunSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Run(frames);
+    }
+
+    public void LoadScene(string name) => SceneManager.LoadScene(name);
+
+    public void Press(Key key) => Input.Keys[(int)key] = true;
+    public void Release(Key key) => Input.Keys[(int)key] = false;
+    public void SetMouseButton(MouseButton b, bool down) => Input.MouseButtons[(int)b] = down;
+    public void MoveMouse(Vector2 delta) { Input.MouseDelta += delta; Input.MousePosition += delta; }
+}

@@ -1,0 +1,2 @@
+// The engine's world is one per process; tests take turns with it.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
