@@ -9,6 +9,9 @@ public abstract class EngineSystem
     /// <summary>Lower runs first within a phase.</summary>
     public virtual int Order => 0;
 
+    /// <summary>Once a frame after the clock and before any physics step: pointer events, touch controls.</summary>
+    public virtual void EarlyFrame() { }
+
     /// <summary>After every component's FixedUpdate in a physics step (the simulation itself).</summary>
     public virtual void PhysicsStep(float dt) { }
 

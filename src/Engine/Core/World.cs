@@ -8,7 +8,8 @@ namespace Breachpoint.Engine.Core;
 ///
 /// The order of one frame (<see cref="Frame"/>), the one place it is written down:
 ///  1. clock: real frame time bounded by Time.MaximumDeltaTime, scaled by Time.TimeScale
-///  2. Start for components enabled since the last frame (before their first step or frame)
+///  2. Start for components enabled since the last frame (before their first step or frame),
+///     then early systems (pointer events on the canvas, touch controls), then Start again
 ///  3. physics steps, as many whole fixed steps as scaled time allows (none at time scale 0,
 ///     at most <see cref="MaxStepsPerFrame"/>); each step: FixedUpdate of every component,
 ///     the simulation, then trigger and collision callbacks
@@ -52,9 +53,13 @@ public static class World
     public static IReadOnlyList<GameObject> Objects => objects;
 
     /// <summary>Drops every object and system and starts the clock from zero.</summary>
+    /// <summary>Static registries (cameras, renderers) register here to be cleared by <see cref="Reset"/>.</summary>
+    internal static readonly List<Action> ResetHooks = new();
+
     public static void Reset()
     {
-        foreach (var s in systems) s.Shutdown();
+        foreach (var hook in ResetHooks) hook();
+        for (int si = 0; si < systems.Count; si++) systems[si].Shutdown();
         systems.Clear();
         systemsByType.Clear();
         foreach (var go in objects) MarkDestroyedTree(go);
@@ -107,6 +112,8 @@ public static class World
         Time.UnscaledElapsed += unscaled;
 
         FlushStarts();
+        for (int si = 0; si < systems.Count; si++) systems[si].EarlyFrame();
+        FlushStarts();
 
         accumulator += scaled;
         float step = Time.FixedDeltaTime;
@@ -120,8 +127,8 @@ public static class World
             try
             {
                 RunHooks(fixedUpdates, HookMask.FixedUpdate);
-                foreach (var s in systems) s.PhysicsStep(step);
-                foreach (var s in systems) s.AfterPhysicsStep();
+                for (int si = 0; si < systems.Count; si++) systems[si].PhysicsStep(step);
+                for (int si = 0; si < systems.Count; si++) systems[si].AfterPhysicsStep();
             }
             finally { Time.InFixedStep = false; }
             if (steps < MaxStepsPerFrame) FlushStarts();
@@ -136,9 +143,9 @@ public static class World
         RunTimedDestroys();
         Routines.Run();
         RunHooks(lateUpdates, HookMask.LateUpdate);
-        foreach (var s in systems) s.LateFrame();
+        for (int si = 0; si < systems.Count; si++) systems[si].LateFrame();
         ProcessDestroys();
-        foreach (var s in systems) s.EndOfFrame();
+        for (int si = 0; si < systems.Count; si++) systems[si].EndOfFrame();
         inFrame = false;
         SceneManager.ProcessPending();
     }
@@ -157,9 +164,9 @@ public static class World
             {
                 switch (which)
                 {
-                    case HookMask.Update: c.Update(); break;
-                    case HookMask.FixedUpdate: c.FixedUpdate(); break;
-                    default: c.LateUpdate(); break;
+                    case HookMask.Update: c.CallUpdate(); break;
+                    case HookMask.FixedUpdate: c.CallFixedUpdate(); break;
+                    default: c.CallLateUpdate(); break;
                 }
             }
             catch (Exception e) when (!RethrowCallbackErrors)
@@ -191,7 +198,7 @@ public static class World
                 c.startQueued = false;
                 if (c.destroyed || c.started || !c.enabledCalled) continue;
                 c.started = true;
-                Guard(c, "Start", static x => x.Start());
+                Guard(c, "Start", static x => x.CallStart());
                 if (c.enabledCalled && !c.destroyed) RegisterHooks(c);
             }
             startsInFlight.Clear();
@@ -242,7 +249,7 @@ public static class World
             if (!c.awoken)
             {
                 c.awoken = true;
-                Guard(c, "Awake", static x => x.Awake());
+                Guard(c, "Awake", static x => x.CallAwake());
             }
             if (c.Enabled && !c.enabledCalled && go.ActiveInHierarchy && !c.destroyed) EnableComponent(c);
             if (!go.ActiveInHierarchy) return;
@@ -276,7 +283,7 @@ public static class World
         var go = c.GameObject;
         if (!go.ActiveInHierarchy) return;
         c.awoken = true;
-        Guard(c, "Awake", static x => x.Awake());
+        Guard(c, "Awake", static x => x.CallAwake());
         if (c.Enabled && go.ActiveInHierarchy && !c.destroyed && !c.enabledCalled) EnableComponent(c);
     }
 
@@ -290,7 +297,7 @@ public static class World
     static void EnableComponent(Component c)
     {
         c.enabledCalled = true;
-        Guard(c, "OnEnable", static x => x.OnEnable());
+        Guard(c, "OnEnable", static x => x.CallOnEnable());
         if (!c.enabledCalled || c.destroyed) return;
         if (!c.started)
         {
@@ -303,7 +310,7 @@ public static class World
     {
         c.enabledCalled = false;
         UnregisterHooks(c);
-        Guard(c, "OnDisable", static x => x.OnDisable());
+        Guard(c, "OnDisable", static x => x.CallOnDisable());
     }
 
     static void RegisterHooks(Component c)
@@ -325,9 +332,9 @@ public static class World
     {
         if (hookCache.TryGetValue(t, out var m)) return m;
         m = HookMask.None;
-        if (Overrides(t, nameof(Component.Update))) m |= HookMask.Update;
-        if (Overrides(t, nameof(Component.FixedUpdate))) m |= HookMask.FixedUpdate;
-        if (Overrides(t, nameof(Component.LateUpdate))) m |= HookMask.LateUpdate;
+        if (Overrides(t, "Update")) m |= HookMask.Update;
+        if (Overrides(t, "FixedUpdate")) m |= HookMask.FixedUpdate;
+        if (Overrides(t, "LateUpdate")) m |= HookMask.LateUpdate;
         hookCache[t] = m;
         return m;
     }
@@ -400,7 +407,7 @@ public static class World
         {
             Scheduler.CancelAll(c);
             Routines.StopAll(c);
-            if (c.awoken && !c.destroyed) Guard(c, "OnDestroy", static x => x.OnDestroy());
+            if (c.awoken && !c.destroyed) Guard(c, "OnDestroy", static x => x.CallOnDestroy());
         }
         foreach (var child in go.Transform.Children) CallOnDestroy(child.GameObject);
     }
@@ -420,7 +427,7 @@ public static class World
         if (c.enabledCalled) DisableComponent(c);
         Scheduler.CancelAll(c);
         Routines.StopAll(c);
-        if (c.awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+        if (c.awoken) Guard(c, "OnDestroy", static x => x.CallOnDestroy());
         c.destroyed = true;
         UnregisterHooks(c);
         c.GameObject.RemoveComponentEntry(c);
@@ -437,7 +444,7 @@ public static class World
         for (int i = timedDestroys.Count - 1; i >= 0; i--)
             if (timedDestroys[i].target.destroyed) timedDestroys.RemoveAt(i);
         pendingStarts.RemoveAll(c => c.destroyed);
-        foreach (var s in systems) s.SceneUnloaded();
+        for (int si = 0; si < systems.Count; si++) systems[si].SceneUnloaded();
     }
 
     // ---- finders (active objects only) ----

@@ -10,14 +10,14 @@ public class LifecycleTests : EngineTest
     {
         public string Id = "";
         void Note(string hook) => Calls.Add($"{Id}.{hook}");
-        protected internal override void Awake() => Note("Awake");
-        protected internal override void OnEnable() => Note("OnEnable");
-        protected internal override void Start() => Note("Start");
-        protected internal override void FixedUpdate() => Note("FixedUpdate");
-        protected internal override void Update() => Note("Update");
-        protected internal override void LateUpdate() => Note("LateUpdate");
-        protected internal override void OnDisable() => Note("OnDisable");
-        protected internal override void OnDestroy() => Note("OnDestroy");
+        protected override void Awake() => Note("Awake");
+        protected override void OnEnable() => Note("OnEnable");
+        protected override void Start() => Note("Start");
+        protected override void FixedUpdate() => Note("FixedUpdate");
+        protected override void Update() => Note("Update");
+        protected override void LateUpdate() => Note("LateUpdate");
+        protected override void OnDisable() => Note("OnDisable");
+        protected override void OnDestroy() => Note("OnDestroy");
     }
 
     public LifecycleTests() => Calls.Clear();
@@ -88,7 +88,7 @@ public class LifecycleTests : EngineTest
     sealed class Killer : Component
     {
         public GameObject? Target;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Target.Alive()) Destroy(Target);
         }

@@ -1,0 +1,135 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Input;
+using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Breachpoint.Engine.Hosting;
+
+/// <summary>
+/// The desktop window: reads the devices, runs the world's frame, then draws the cameras and the
+/// canvases. The frame itself is the one <see cref="World.Frame"/> documents.
+/// </summary>
+public sealed unsafe class WindowHost
+{
+    readonly WindowOptions options;
+    readonly InputState input = new();
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    bool cursorCaptured;
+
+    /// <summary>Called once a frame after the world's frame, before drawing (saves, housekeeping).</summary>
+    public event Action? AfterFrame;
+
+    public WindowHost(WindowOptions options) => this.options = options;
+
+    /// <summary>Opens the window, calls <paramref name="start"/> to load the first scene, and runs until closed. Returns the exit code.</summary>
+    public int Run(Action start)
+    {
+        RL.SetTraceLogCallback(&OnRaylibLog);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync && options.Frames == 0) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("could not open a window (is a display available?)");
+            return 3;
+        }
+        RL.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
+        RL.SetWindowMinSize(640, 360);
+        if (options.Frames == 0 && !options.VSync) RL.SetTargetFPS(240);
+
+        World.Reset();
+        World.RethrowCallbackErrors = false;
+        Input.Input.Reset();
+        using var scene = new SceneRenderer();
+        using var canvas = new CanvasRenderer(options.FontDirectory);
+        ReadDevices();
+        Input.Input.BeginFrame(input);
+        start();
+
+        int frame = 0;
+        int code = 0;
+        while (!RL.WindowShouldClose())
+        {
+            ReadDevices();
+            Input.Input.BeginFrame(input);
+            float dt = options.FixedFrameTime > 0 ? options.FixedFrameTime : RL.GetFrameTime();
+            World.Frame(frame == 0 ? 1f / 60f : dt);
+            AfterFrame?.Invoke();
+            ApplyCursor();
+
+            RL.BeginDrawing();
+            scene.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
+            canvas.Draw(World.GetSystem<UISystem>());
+            frame++;
+            bool last = options.Frames > 0 && frame >= options.Frames;
+            if (last && options.ScreenshotPath is { } path) code = SaveScreenshot(path);
+            RL.EndDrawing();
+            if (last) break;
+        }
+        World.Reset();
+        if (cursorCaptured) RL.EnableCursor();
+        RL.CloseWindow();
+        return code;
+    }
+
+    static int SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive(); // the canvas is still queued; read it with the rest
+        var image = RL.LoadImageFromScreen();
+        bool ok = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (!ok)
+        {
+            Log.Error($"could not write screenshot '{full}'");
+            return 4;
+        }
+        Log.Info($"screenshot written to {full}");
+        return 0;
+    }
+
+    void ReadDevices()
+    {
+        foreach (var k in AllKeys)
+            if (k != Key.None) input.Keys[(int)k] = RL.IsKeyDown((KeyboardKey)(int)k);
+        input.MousePosition = RL.GetMousePosition();
+        input.MouseDelta = RL.GetMouseDelta();
+        input.MouseWheel = RL.GetMouseWheelMove();
+        input.MouseButtons[0] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        input.MouseButtons[1] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        input.MouseButtons[2] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        input.ScreenSize = new System.Numerics.Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
+        input.GamepadConnected = RL.IsGamepadAvailable(0);
+        if (input.GamepadConnected)
+        {
+            input.GamepadAxes[0] = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            input.GamepadAxes[1] = RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            input.GamepadAxes[2] = RL.GetGamepadAxisMovement(0, GamepadAxis.RightX);
+            input.GamepadAxes[3] = RL.GetGamepadAxisMovement(0, GamepadAxis.RightY);
+            for (int b = 0; b < input.GamepadButtons.Length; b++) input.GamepadButtons[b] = RL.IsGamepadButtonDown(0, (GamepadButton)b);
+        }
+    }
+
+    void ApplyCursor()
+    {
+        bool want = Input.Input.CursorLocked && RL.IsWindowFocused();
+        if (want == cursorCaptured) return;
+        if (want) RL.DisableCursor(); else RL.EnableCursor();
+        cursorCaptured = want;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void OnRaylibLog(int level, sbyte* text, sbyte* args)
+    {
+        if (level < (int)TraceLogLevel.Warning) return;
+        var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+        Log.Write(level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, "window: " + message);
+    }
+}

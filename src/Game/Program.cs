@@ -1,0 +1,37 @@
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Hosting;
+using Breachpoint.Engine.Scenes;
+using Breachpoint.Game;
+using Breachpoint.Game.Scenes;
+
+var (options, error) = CommandLine.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine("breachpoint: " + error);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+SceneTable.RegisterAll();
+string firstScene;
+try
+{
+    firstScene = SceneTable.ChooseFirstScene(options);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine("breachpoint: " + e.Message);
+    return 2;
+}
+
+var host = new WindowHost(new WindowOptions
+{
+    Frames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+    FixedFrameTime = options.Frames > 0 ? 1f / 60f : 0f,
+});
+return host.Run(() => SceneManager.LoadScene(firstScene));

@@ -1,0 +1,39 @@
+using Breachpoint.Engine.Scenes;
+
+namespace Breachpoint.Game.Scenes;
+
+/// <summary>The table from scene name to the code that builds it.</summary>
+public static class SceneTable
+{
+    public const string TestYard = "TestYard";
+
+    /// <summary>Opened with no options; the title scene takes this over once the menus exist.</summary>
+    public const string FirstScene = TestYard;
+
+    static readonly (string name, Action build)[] Builders =
+    {
+        (TestYard, TestYardScene.Build),
+    };
+
+    public static void RegisterAll()
+    {
+        foreach (var (name, build) in Builders) SceneManager.Register(name, build);
+    }
+
+    /// <summary>The scene the command line asks for; throws with a clear message for an unknown one.</summary>
+    public static string ChooseFirstScene(CommandLine options)
+    {
+        if (options.Scene is { } s)
+        {
+            if (!SceneManager.Exists(s)) throw new ArgumentException($"unknown scene '{s}' (known: {string.Join(", ", SceneManager.SceneNames)})");
+            return s;
+        }
+        if (options.Level is { } level)
+        {
+            string levelScene = level <= 20 ? "GamePlay" : "Gameplay dawn 1";
+            if (!SceneManager.Exists(levelScene)) throw new ArgumentException($"level {level} plays in scene '{levelScene}', which is not built yet");
+            return levelScene;
+        }
+        return FirstScene;
+    }
+}

@@ -1,0 +1,18 @@
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Input;
+using Breachpoint.Engine.UI;
+
+namespace Breachpoint.Game.Scenes;
+
+/// <summary>Clicks this object's button when its desktop key goes down.</summary>
+public sealed class ShortcutKey : Component
+{
+    Button? button;
+
+    protected override void Awake() => button = GetComponent<Button>();
+
+    protected override void Update()
+    {
+        if (button is not null && button.Shortcut != Key.None && Input.GetKeyDown(button.Shortcut)) button.Click();
+    }
+}

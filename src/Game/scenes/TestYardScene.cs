@@ -1,0 +1,102 @@
+using System.Numerics;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Input;
+using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.UI;
+
+namespace Breachpoint.Game.Scenes;
+
+/// <summary>A walled yard with crates and a tower: the first thing a newcomer sees until the menus exist.</summary>
+public static class TestYardScene
+{
+    static readonly Color Sand = new(0.82f, 0.76f, 0.62f);
+    static readonly Color BrickRed = new(0.85f, 0.72f, 0.66f);
+    static readonly Color Crate = new(0.95f, 0.85f, 0.7f);
+    static readonly Color Steel = new(0.55f, 0.6f, 0.62f);
+    static readonly Color Olive = new(0.42f, 0.48f, 0.3f);
+
+    public static void Build()
+    {
+        RenderSettings.Reset();
+        RenderSettings.SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.65f));
+        RenderSettings.FogDensity = 0.012f;
+
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 2.2f, -16);
+        cam.Transform.EulerAngles = new Vector3(6, 12, 0);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 65f;
+        var fly = cam.AddComponent<FlyCamera>();
+
+        var yard = new GameObject("Yard");
+        var t = yard.Transform;
+        Scenes.Build.Box("Ground", new Vector3(0, -0.1f, 0), new Vector3(90, 0.2f, 90), Sand, SurfaceTexture.Dirt, t).GetComponent<MeshRenderer>()!.TextureScale = 4f;
+        Scenes.Build.Box("Pad", new Vector3(0, 0.01f, 4), new Vector3(18, 0.04f, 14), new Color(0.8f, 0.8f, 0.78f), SurfaceTexture.Concrete, t);
+
+        // Perimeter walls with a gate gap on the south side.
+        Wall(t, "Wall North", new Vector3(0, 1.5f, 20), new Vector3(40, 3, 0.6f));
+        Wall(t, "Wall East", new Vector3(20, 1.5f, 0), new Vector3(0.6f, 3, 40));
+        Wall(t, "Wall West", new Vector3(-20, 1.5f, 0), new Vector3(0.6f, 3, 40));
+        Wall(t, "Wall South A", new Vector3(-12, 1.5f, -20), new Vector3(16, 3, 0.6f));
+        Wall(t, "Wall South B", new Vector3(12, 1.5f, -20), new Vector3(16, 3, 0.6f));
+
+        // Crate stacks for cover.
+        Crates(t, new Vector3(-6, 0, 2));
+        Crates(t, new Vector3(5, 0, 8));
+        Crates(t, new Vector3(-3, 0, 12));
+        Scenes.Build.Box("Container", new Vector3(11, 1.3f, 6), new Vector3(2.6f, 2.6f, 6.5f), Olive, SurfaceTexture.Metal, t);
+        Scenes.Build.Box("Container 2", new Vector3(11, 1.3f, -2), new Vector3(2.6f, 2.6f, 6.5f), new Color(0.55f, 0.3f, 0.25f), SurfaceTexture.Metal, t);
+        for (int i = 0; i < 4; i++)
+            Scenes.Build.Prop($"Barrel {i}", PrimitiveShape.Cylinder, new Vector3(-12 + i * 0.9f, 0.55f, -6 + (i % 2) * 0.8f), new Vector3(0.8f, 1.1f, 0.8f),
+                new Color(0.2f, 0.35f, 0.6f), SurfaceTexture.Metal, t);
+
+        // Watchtower: four legs, a deck and a roof.
+        var tower = GameObject.Create("Watchtower", t);
+        tower.Transform.LocalPosition = new Vector3(-13, 0, 13);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -1.4f : 1.4f, z = i < 2 ? -1.4f : 1.4f;
+            Scenes.Build.Box($"Leg {i}", new Vector3(x, 3.6f, z), new Vector3(0.3f, 7.2f, 0.3f), Crate, SurfaceTexture.Wood, tower.Transform);
+        }
+        Scenes.Build.Box("Deck", new Vector3(0, 5.05f, 0), new Vector3(3.6f, 0.2f, 3.6f), Crate, SurfaceTexture.Wood, tower.Transform);
+        Scenes.Build.Box("Rail", new Vector3(0, 5.6f, -1.75f), new Vector3(3.6f, 0.9f, 0.1f), Crate, SurfaceTexture.Wood, tower.Transform);
+        Scenes.Build.Box("Roof", new Vector3(0, 7.2f, 0), new Vector3(4.2f, 0.15f, 4.2f), Steel, SurfaceTexture.Metal, tower.Transform);
+
+        Scenes.Build.Prop("Marker", PrimitiveShape.Sphere, new Vector3(0, 0.6f, 4), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.9f, 0.3f, 0.2f), parent: t);
+        Scenes.Build.Prop("Post", PrimitiveShape.Capsule, new Vector3(2.5f, 1f, 4), new Vector3(0.6f, 1f, 0.6f), new Color(0.95f, 0.8f, 0.2f), parent: t);
+
+        BuildHud(fly);
+    }
+
+    static void Wall(Transform parent, string name, Vector3 pos, Vector3 size) =>
+        Scenes.Build.Box(name, pos, size, BrickRed, SurfaceTexture.Brick, parent);
+
+    static void Crates(Transform parent, Vector3 at)
+    {
+        Scenes.Build.Box("Crate", at + new Vector3(0, 0.6f, 0), new Vector3(1.2f, 1.2f, 1.2f), Crate, SurfaceTexture.Wood, parent).GetComponent<MeshRenderer>()!.TextureScale = 1.2f;
+        Scenes.Build.Box("Crate", at + new Vector3(1.25f, 0.6f, 0.1f), new Vector3(1.2f, 1.2f, 1.2f), Crate, SurfaceTexture.Wood, parent).GetComponent<MeshRenderer>()!.TextureScale = 1.2f;
+        var top = Scenes.Build.Box("Crate", at + new Vector3(0.6f, 1.8f, 0), new Vector3(1.2f, 1.2f, 1.2f), Crate, SurfaceTexture.Wood, parent);
+        top.GetComponent<MeshRenderer>()!.TextureScale = 1.2f;
+        top.Transform.LocalEulerAngles = new Vector3(0, 20, 0);
+    }
+
+    static void BuildHud(FlyCamera fly)
+    {
+        var canvas = Scenes.Build.Canvas("HUD Canvas");
+        var root = canvas.Transform;
+        var bar = Scenes.Build.Panel(root, "Title Bar", new Vector2(0, 1), new Vector2(20, -20), new Vector2(420, 64), new Color(0.05f, 0.07f, 0.08f, 0.72f), Sprite.Rounded);
+        Scenes.Build.Label(bar.Transform, "Title", "BREACHPOINT", new Vector2(0, 1), new Vector2(18, -6), new Vector2(380, 34), 30, TextAnchor.UpperLeft, bold: true,
+            color: new Color(0.96f, 0.78f, 0.3f));
+        Scenes.Build.Label(bar.Transform, "Subtitle", "Test yard", new Vector2(0, 1), new Vector2(18, -38), new Vector2(380, 22), 18, TextAnchor.UpperLeft);
+
+        var hint = Scenes.Build.Panel(root, "Hint Bar", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(860, 40), new Color(0.05f, 0.07f, 0.08f, 0.6f), Sprite.Rounded);
+        hint.RectTransform.Pivot = new Vector2(0.5f, 0);
+        Scenes.Build.Label(hint.Transform, "Hint", "WASD fly  •  mouse look  •  Shift fast  •  Space/C up/down  •  Esc frees the cursor, click to capture",
+            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 36), 18);
+
+        var reset = Scenes.Build.Button(root, "Reset View Button", "RESET VIEW", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(230, 56),
+            new Color(0.85f, 0.55f, 0.15f), Key.R);
+        reset.OnClick.AddListener(fly, fly.ResetView);
+        reset.GameObject.AddComponent<ShortcutKey>();
+    }
+}
