@@ -1,6 +1,7 @@
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Hosting;
 using Breachpoint.Engine.Scenes;
+using Breachpoint.Engine.Storage;
 using Breachpoint.Game;
 using Breachpoint.Game.Scenes;
 
@@ -15,6 +16,17 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+
+try
+{
+    SavedStore.Open(DataDirectory.Resolve(options.DataDir));
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+{
+    Console.Error.WriteLine($"breachpoint: cannot use the save folder: {e.Message}");
+    return 2;
+}
+if (options.Level is { } level) Globals.currentLevelNumber = level;
 
 SceneTable.RegisterAll();
 string firstScene;
@@ -34,4 +46,6 @@ var host = new WindowHost(new WindowOptions
     ScreenshotPath = options.Screenshot,
     FixedFrameTime = options.Frames > 0 ? 1f / 60f : 0f,
 });
-return host.Run(() => SceneManager.LoadScene(firstScene));
+int code = host.Run(() => SceneManager.LoadScene(firstScene));
+SavedStore.Shared.Flush();
+return code;

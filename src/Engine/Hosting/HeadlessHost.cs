@@ -34,6 +34,7 @@ public sealed class HeadlessHost
         Input.MouseDelta = Vector2.Zero;
         Input.MouseWheel = 0f;
         World.Frame(dt);
+        Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
     }
 
     public void Run(int frames)

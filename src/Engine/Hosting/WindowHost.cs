@@ -59,6 +59,7 @@ public sealed unsafe class WindowHost
             Input.Input.BeginFrame(input);
             float dt = options.FixedFrameTime > 0 ? options.FixedFrameTime : RL.GetFrameTime();
             World.Frame(frame == 0 ? 1f / 60f : dt);
+            Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
             AfterFrame?.Invoke();
             ApplyCursor();
 

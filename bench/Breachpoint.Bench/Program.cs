@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Breachpoint.Bench.FrameBench).Assembly).Run(args);

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Breachpoint.Engine.Storage;
+
+namespace Breachpoint.Game.Services;
+
+/// <summary>
+/// Every key the game keeps in the saved store, with the default its readers pass, and the two
+/// read-modify-write rules that more than one screen applies.
+/// </summary>
+public static class SaveKeys
+{
+    public const string Dollars = "Dollars";
+    public const string LevelsCleared = "LevelsCleared";
+    public const string SelectedGunIndex = "SelectedGunIndex";
+    public const string UserFirstTime = "UserFirstTime";
+    public const string FirstTime = "FirstTime";
+    public const string Grenades = "Grenades";
+    public const string Flashbang = "Flashbang";
+    public const string Sound = "Sound";
+    public const string Sensitivity = "Sensitivity";
+    public const string MySliderValue = "MySliderValue";
+    public const string StartCashAwarded = "StartCashAwarded";
+    public const string GameCount = "GameCount";
+    public const string Animation = "Animation";
+    public const string IsLevel5FailedOnce = "isLevel5FailedOnce";
+    public const string CurrentScore = "CurrentScore";
+    public const string PolicyAgreed = "PolicyAgreed";
+    public const string Sounds = "Sounds";
+    public const string RateUsClicked = "RateUsClicked";
+    public const string Country = "Country";
+    public const string PlayerGPS = "PlayerGPS";
+
+    public const int DollarsDefault = 0;
+    public const int LevelsClearedDefault = 0;
+    /// <summary>What the mission controller assumes when no gun was chosen.</summary>
+    public const int SelectedGunIndexMissionDefault = 0;
+    /// <summary>What the gun shop and loadout read as "no gun chosen yet".</summary>
+    public const int SelectedGunIndexShopDefault = -1;
+    public const int GunBoughtDefault = 0;
+    public const int GrenadesDefault = 0;
+    public const int FlashbangDefault = 0;
+    public const int SoundDefault = 1;
+    public const float SensitivityDefault = 0.5f;
+    public const float MySliderValueDefault = 0.5f;
+    public const int StartCashAwardedDefault = 0;
+    public const int GameCountDefault = 0;
+    public const string AnimationDefault = "NotPlayed";
+    public const int IsLevel5FailedOnceDefault = 0;
+    public const int CurrentScoreDefault = 0;
+    public const float PolicyAgreedDefault = 0f;
+    public const string SoundsDefault = "";
+    public const string CountryDefault = "";
+
+    /// <summary>"Gun" + index + "Bought", the index in invariant decimal without leading zeros.</summary>
+    public static string GunBought(int index) => "Gun" + index.ToString(CultureInfo.InvariantCulture) + "Bought";
+
+    /// <summary>Re-reads the balance, writes balance + delta at once and returns it. Saturates rather than wrap.</summary>
+    public static int AddDollars(SavedStore store, int delta)
+    {
+        long sum = (long)store.GetInt(Dollars, DollarsDefault) + delta;
+        int balance = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        store.SetInt(Dollars, balance);
+        return balance;
+    }
+
+    /// <summary>Raises "LevelsCleared" to <paramref name="level"/> when that is higher; returns the stored value after.</summary>
+    public static int RaiseLevelsCleared(SavedStore store, int level)
+    {
+        int cleared = store.GetInt(LevelsCleared, LevelsClearedDefault);
+        if (level <= cleared) return cleared;
+        store.SetInt(LevelsCleared, level);
+        return level;
+    }
+}
