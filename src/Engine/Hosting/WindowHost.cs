@@ -45,8 +45,8 @@ public sealed unsafe class WindowHost
         World.Reset();
         World.RethrowCallbackErrors = false;
         Input.Input.Reset();
-        using var scene = new SceneRenderer();
-        using var canvas = new CanvasRenderer(options.FontDirectory);
+        var scene = new SceneRenderer();
+        var canvas = new CanvasRenderer(options.FontDirectory);
         ReadDevices();
         Input.Input.BeginFrame(input);
         start();
@@ -74,6 +74,9 @@ public sealed unsafe class WindowHost
         }
         World.Reset();
         if (cursorCaptured) RL.EnableCursor();
+        // GPU resources go before the context does.
+        canvas.Dispose();
+        scene.Dispose();
         RL.CloseWindow();
         return code;
     }

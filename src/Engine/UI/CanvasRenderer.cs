@@ -16,6 +16,7 @@ public sealed unsafe class CanvasRenderer : IDisposable
     /// <summary>Glyph size the font is rasterised at; drawing scales down from it.</summary>
     const int FontBakeSize = 96;
     Font regular, bold;
+    readonly bool ownsFonts;
     readonly Dictionary<Text, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Sprite, Texture2D> spriteTextures = new(ReferenceEqualityComparer.Instance);
 
@@ -30,17 +31,15 @@ public sealed unsafe class CanvasRenderer : IDisposable
 
     public CanvasRenderer(string fontDirectory)
     {
-        regular = LoadFont(Path.Combine(fontDirectory, "DejaVuSans.ttf"));
-        bold = LoadFont(Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf"));
+        string regularPath = Path.Combine(fontDirectory, "DejaVuSans.ttf"), boldPath = Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf");
+        ownsFonts = File.Exists(regularPath) && File.Exists(boldPath);
+        if (!ownsFonts) Log.Warning($"fonts not found in '{fontDirectory}'; using the built-in font");
+        regular = ownsFonts ? LoadFont(regularPath) : RL.GetFontDefault();
+        bold = ownsFonts ? LoadFont(boldPath) : regular;
     }
 
     static Font LoadFont(string path)
     {
-        if (!File.Exists(path))
-        {
-            Log.Warning($"font '{path}' not found; using the built-in font");
-            return RL.GetFontDefault();
-        }
         var codepoints = new List<int>();
         for (int c = 32; c < 256; c++) codepoints.Add(c);
         codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x00D7 });
@@ -249,6 +248,7 @@ public sealed unsafe class CanvasRenderer : IDisposable
     {
         foreach (var t in spriteTextures.Values) RL.UnloadTexture(t);
         spriteTextures.Clear();
+        if (!ownsFonts) return;
         RL.UnloadFont(regular);
         RL.UnloadFont(bold);
     }

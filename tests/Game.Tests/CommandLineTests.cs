@@ -1,0 +1,37 @@
+namespace Breachpoint.Game.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--level 7", null, 7, 0, null)]
+    [InlineData("--scene MainMenu --frames 10", "MainMenu", null, 10, null)]
+    [InlineData("--screenshot out.png", null, null, 60, "out.png")]
+    [InlineData("--frames 5 --screenshot a.png --data-dir /tmp/x", null, null, 5, "a.png")]
+    public void GoodArguments(string line, string? scene, int? level, int frames, string? shot)
+    {
+        var (o, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Equal(scene, o!.Scene);
+        Assert.Equal(level, o.Level);
+        Assert.Equal(frames, o.Frames);
+        Assert.Equal(shot, o.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--level", "--level needs")]
+    [InlineData("--level 0", "not '0'")]
+    [InlineData("--level 41", "not '41'")]
+    [InlineData("--level seven", "not 'seven'")]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--frames 0", "not '0'")]
+    [InlineData("--data-dir --level 3", "--data-dir needs")]
+    [InlineData("--scene A --level 3", "cannot be used together")]
+    public void BadArgumentsNameTheOptionAndValue(string line, string expected)
+    {
+        var (o, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(o);
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+}

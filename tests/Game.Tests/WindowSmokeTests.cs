@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Breachpoint.Game.Tests;
+
+/// <summary>Starts the real game in a window under a virtual display and checks the picture it renders.</summary>
+public class WindowSmokeTests
+{
+    static string GameDll => Path.Combine(AppContext.BaseDirectory, "Breachpoint.dll");
+
+    static string? XvfbRun()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var p = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    static (int code, string output) RunGame(string args, string dataDir)
+    {
+        var xvfb = XvfbRun();
+        Skip.If(xvfb is null && Environment.GetEnvironmentVariable("DISPLAY") is null,
+            "no X server can be started here: xvfb-run is not installed and DISPLAY is unset");
+        var psi = xvfb is not null
+            ? new ProcessStartInfo(xvfb, $"-a -s \"-screen 0 1280x720x24\" dotnet \"{GameDll}\" --data-dir \"{dataDir}\" {args}")
+            : new ProcessStartInfo("dotnet", $"\"{GameDll}\" --data-dir \"{dataDir}\" {args}");
+        psi.RedirectStandardError = true;
+        psi.RedirectStandardOutput = true;
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not exit within 120 s");
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    [SkippableFact]
+    public unsafe void TestYardRendersALitNonBlankPicture()
+    {
+        var dir = Directory.CreateTempSubdirectory("bp-smoke-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "yard.png");
+            var (code, output) = RunGame($"--frames 30 --screenshot \"{png}\"", dir.FullName);
+            Assert.True(code == 0, $"exit {code}: {output}");
+            Assert.True(File.Exists(png), output);
+
+            var image = Raylib.LoadImage(png);
+            try
+            {
+                Assert.Equal(1280, image.Width);
+                Assert.Equal(720, image.Height);
+                var colors = Raylib.LoadImageColors(image);
+                var distinct = new HashSet<int>();
+                double luminance = 0;
+                int n = image.Width * image.Height;
+                for (int i = 0; i < n; i += 7)
+                {
+                    var c = colors[i];
+                    distinct.Add(c.R << 16 | c.G << 8 | c.B);
+                    luminance += (c.R * 0.3 + c.G * 0.59 + c.B * 0.11) / 255.0;
+                }
+                Raylib.UnloadImageColors(colors);
+                luminance /= n / 7.0;
+                Assert.True(distinct.Count > 500, $"only {distinct.Count} colours: the picture looks blank");
+                Assert.InRange(luminance, 0.15, 0.9);
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [SkippableFact]
+    public void UnknownSceneFailsWithOneLine()
+    {
+        var dir = Directory.CreateTempSubdirectory("bp-smoke-");
+        try
+        {
+            var (code, output) = RunGame("--scene Nowhere --frames 1", dir.FullName);
+            Assert.NotEqual(0, code);
+            Assert.Contains("unknown scene 'Nowhere'", output);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}
