@@ -18,6 +18,8 @@ public static class SceneTable
     public static void RegisterAll()
     {
         foreach (var (name, build) in Builders) SceneManager.Register(name, build);
+        SceneManager.Register(GameplayScene.Definition(1));
+        SceneManager.Register(GameplayScene.Definition(2));
     }
 
     /// <summary>The scene the command line asks for; throws with a clear message for an unknown one.</summary>
@@ -30,7 +32,7 @@ public static class SceneTable
         }
         if (options.Level is { } level)
         {
-            string levelScene = level <= 20 ? "GamePlay" : "Gameplay dawn 1";
+            string levelScene = level <= 20 ? GameplayScene.Mission1 : GameplayScene.Mission2;
             if (!SceneManager.Exists(levelScene)) throw new ArgumentException($"level {level} plays in scene '{levelScene}', which is not built yet");
             return levelScene;
         }

@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Numerics;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Storage;
+using Breachpoint.Game.Enemies;
+using Breachpoint.Game.Player;
+using Breachpoint.Game.Services;
+
+namespace Breachpoint.Game.Mission;
+
+/// <summary>The on-screen buttons of a mission.</summary>
+public sealed partial class GameController
+{
+    public void startMissionOnClick()
+    {
+        ui?.PlayClick();
+        if (ui is not null) StartCoroutine(ui.showHud());
+        if (N == 1) AutoFireInfo?.SetActive(true);
+        if (N >= 2) joyStickParent?.SetActive(true);
+    }
+
+    public void onFireBtnDown()
+    {
+        if (!isGrenadeSelected)
+        {
+            if (input?.input is { } ic) ic.fireHold = true;
+            updateAmmoInfo();
+        }
+        else if (Globals.isFlashSelected)
+        {
+            flashCount--;
+            SavedStore.Shared.SetInt(SaveKeys.Flashbang, flashCount);
+            ui?.updateFlashCounter(flashCount);
+            Invoke(nameof(CustomFlashBang), 2.0f);
+        }
+    }
+
+    public void onFireBtnUp()
+    {
+        if (input?.input is { } ic) ic.fireHold = false;
+    }
+
+    public void reloadWeapon()
+    {
+        ui?.PlayClick();
+        if (input?.input is { } ic) ic.reloadPress = true;
+        Invoke(nameof(stopReload), 0.2f);
+    }
+
+    public void stopReload()
+    {
+        if (input?.input is { } ic) ic.reloadPress = false;
+    }
+
+    public void Zoom() => input?.zoomBtnOnClick();
+
+    public void selectMainGun()
+    {
+        input?.deselectGrenade();
+        if (playerWeapons is not null) playerWeapons.StartCoroutine(playerWeapons.SelectWeapon(mainGunIndex + 1, false, false));
+    }
+
+    public void SwitchWeapon(bool isSwitch)
+    {
+        if (input?.input is { } ic)
+        {
+            ic.selectNextPress = isSwitch;
+            ic.grenadeHold = false;
+        }
+        isGrenadeSelected = false;
+        if (grenadeCount >= 1) ui?.showGrenadeBtns();
+    }
+
+    /// <summary>Starts a throw: index 1 a grenade, 2 a flashbang. The throw itself comes with the grenades.</summary>
+    public void selectBomb(int index)
+    {
+        if (index is not (1 or 2)) return;
+        isGrenadeSelected = true;
+        Globals.isFlashSelected = index == 2;
+        input?.selectGrenade();
+    }
+
+    /// <summary>The flashbang's bang; its blinding comes with the grenades.</summary>
+    public void CustomFlashBang() => showFlashEffect();
+
+    public void showFlashEffect() => falseEffectObj?.SetActive(true);
+
+    public void updateAmmoInfo()
+    {
+        if (playerWeapons is null || ui is null) return;
+        int c = playerWeapons.currentWeapon;
+        if (c < 1 || c - 1 >= weapons.Length || weapons[c - 1] is not { } w) return;
+        ui.updateAmmoInfo(w.bulletsLeft, w.bulletsToReload);
+    }
+
+    public void hitEnemy(int damage, GameObject enemyObj, Vector3 direction)
+    {
+        if (level is not null && !level.allEnemiesActive && !level.isSaperatelyTriggered) level.playerEnterInRange(fpsPlayer?.GameObject);
+        if (enemyObj.CompareTag("EnemyHead"))
+        {
+            Log.Info("HeadShot");
+            ui?.headShotEffect?.SetActive(true);
+            headShots++;
+        }
+        var enemy = enemyObj.GetComponentInParent<EnemyBase>();
+        if (enemy is null || enemy.isDead) return;
+        enemy.HP -= damage;
+        if (enemy.HP <= 0) enemy.dieEnemy(enemyObj, direction);
+    }
+
+    public void AddHeadShot()
+    {
+        ui?.headShotEffect?.SetActive(true);
+        headShots++;
+    }
+
+    public void takePlayerDamage(int damageVal)
+    {
+        playerHP = Math.Clamp(playerHP - damageVal, 0, 100);
+        ui?.updateHealth(playerHP);
+        if (playerHP == 0 && !isOver)
+        {
+            isOver = true;
+            isGameover = true;
+            WaitToShowUI();
+            Log.Info("player Health zero");
+        }
+    }
+
+    public void DiePlayer() => fpsPlayer?.GetComponent<FPSPlayer>()?.ApplyDamage(200, null, false);
+
+    public void setMissionCompleted()
+    {
+        if (isMissionCompleted) return;
+        isMissionCompleted = true;
+        if (input?.input is { } ic) ic.fireHold = false;
+        if (music is not null) StartCoroutine(fadeOutMusic());
+        int k = level?.killedEnemies ?? 0, h = headShots, p = playerHP;
+        if (ui is not null) StartCoroutine(ui.showMissionCompleteUI(k, 100 * k, h, 50 * h, p, (int)(p * 0.5f)));
+    }
+
+    public void WaitToShowUI()
+    {
+        if (music is not null) music.Volume = 0f;
+        if (N == 5) SavedStore.Shared.SetInt(SaveKeys.IsLevel5FailedOnce, 1);
+        Invoke(nameof(freezeGame), 1.5f);
+        ui?.showGameOver();
+    }
+
+    public void setGameOver()
+    {
+        isGameover = true;
+        WaitToShowUI();
+    }
+
+    public void freezeGame() => Time.TimeScale = 0f;
+
+    public void showHintMenu() => ui?.showHintAndTimer();
+
+    public void showHintOnClick()
+    {
+        ui?.PlayClick();
+        Time.TimeScale = 0f;
+        ui?.showHintDetails(level?.hintText ?? "");
+    }
+
+    public void hintGotItOnClick()
+    {
+        Time.TimeScale = 1f;
+        ui?.hintMenuParent?.SetActive(false);
+        ui?.hudParent?.SetActive(true);
+    }
+
+    public void takePlayerInput()
+    {
+        input?.walkBtnUnPressed();
+        input?.runBtnUnPressed();
+        ui?.hudParent?.SetActive(false);
+    }
+
+    public void setHostageLevelCompleted()
+    {
+        Time.TimeScale = 0f;
+        ui?.showHostageLevelComplete();
+    }
+
+    public void hostagesBurnt() => setGameOver();
+
+    public void pauseGameOnClick()
+    {
+        if (AdsManager.Instance is { } ads)
+        {
+            AdNetworkManager.Instance?.ShowInterstitial();
+            AnalyticsInitialize.Instance?.SetEvent("GamePaused");
+            ads.HideBannerAll();
+        }
+        ui?.PlayClick();
+        Time.TimeScale = 0f;
+        ui?.showPauseMenu();
+    }
+
+    public void resumeGameOnclick()
+    {
+        isGamePause = false;
+        ui?.PlayClick();
+        Time.TimeScale = 1f;
+        ui?.hidePauseMenu();
+        AdsManager.Instance?.ShowBannerAll();
+        joyStickParent?.SetActive(true);
+    }
+
+    public void doubleRewardOnClick()
+    {
+        if (AdsManager.Instance is not null) AdNetworkManager.Instance?.ShowRewardedVideo();
+    }
+
+    public void doubltTheReward() => ui?.doubleReward();
+    public void RewardCallback() => ui?.doubleReward();
+
+    IEnumerator fadeInMusic()
+    {
+        if (music is null) yield break;
+        music.Volume = 0f;
+        music.Play();
+        while (music.Volume != 0.4f)
+        {
+            music.Volume = Mathf.MoveTowards(music.Volume, 0.4f, 0.5f * Time.DeltaTime);
+            yield return null;
+        }
+    }
+
+    IEnumerator fadeOutMusic()
+    {
+        if (music is null) yield break;
+        while (music.Volume > 0f)
+        {
+            music.Volume = Mathf.MoveTowards(music.Volume, 0f, 0.5f * Time.DeltaTime);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Breachpoint.Engine.Core;
+
+namespace Breachpoint.Game.Player;
+
+/// <summary>One weapon of the player's order: ownership and ammunition.</summary>
+public sealed class WeaponBehavior : Component
+{
+    public bool haveWeapon;
+    public int bulletsLeft;
+    public int bulletsToReload;
+}

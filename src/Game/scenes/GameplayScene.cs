@@ -1,0 +1,108 @@
+using System.Numerics;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.Scenes;
+using Breachpoint.Engine.UI;
+using Breachpoint.Game.Mission;
+using Breachpoint.Game.Player;
+
+namespace Breachpoint.Game.Scenes;
+
+/// <summary>
+/// The two gameplay scenes: the mission controller, one level object per level number, the player
+/// rig at the start point, weather, music and the HUD.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Mission1 = "GamePlay";
+    public const string Mission2 = "Gameplay dawn 1";
+
+    public static SceneDefinition Definition(int mission) =>
+        new(mission == 1 ? Mission1 : Mission2, prepared => Build((MissionContent)prepared!), () => MissionContent.Read(mission));
+
+    public static void Build(MissionContent content)
+    {
+        int n = Globals.currentLevelNumber;
+        if (n < content.FirstLevel || n > content.LastLevel)
+        {
+            Log.Warning($"level {n} is not in mission {content.Mission}; playing level {content.FirstLevel}");
+            n = Globals.currentLevelNumber = content.FirstLevel;
+        }
+        if (content.Errors.TryGetValue(n, out var error))
+        {
+            Log.Error(error.Message);
+            ErrorScreen.Build(error.Message);
+            return;
+        }
+        foreach (var e in content.Errors.Values) Log.Warning(e.Message);
+
+        Atmosphere(content.Mission);
+        var controllerObj = new GameObject("GameController");
+        controllerObj.SetActive(false);
+        var gc = controllerObj.AddComponent<GameController>();
+
+        var levelsRoot = new GameObject("Levels");
+        gc.levels = new GameObject?[40];
+        for (int i = content.FirstLevel; i <= content.LastLevel; i++)
+            if (content.Levels[i - 1] is { } file) gc.levels[i - 1] = LevelBuilder.Build(file, levelsRoot.Transform);
+
+        PlayerRig(gc);
+        Weather(gc);
+        gc.ui = HudBuilder.Build(gc);
+        controllerObj.SetActive(true);
+    }
+
+    static void Atmosphere(int mission)
+    {
+        RenderSettings.Reset();
+        if (mission == 1)
+        {
+            RenderSettings.SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.65f));
+            RenderSettings.FogDensity = 0.01f;
+        }
+        else
+        {
+            // Dawn: a low warm sun, a pale pink sky and thicker haze.
+            RenderSettings.SunDirection = Vector3.Normalize(new Vector3(0.8f, -0.35f, 0.5f));
+            RenderSettings.SunColor = new Color(1f, 0.78f, 0.6f);
+            RenderSettings.AmbientColor = new Color(0.5f, 0.48f, 0.56f);
+            RenderSettings.SkyTop = new Color(0.38f, 0.45f, 0.66f);
+            RenderSettings.SkyHorizon = new Color(0.94f, 0.72f, 0.6f);
+            RenderSettings.FogColor = new Color(0.86f, 0.72f, 0.66f);
+            RenderSettings.FogDensity = 0.016f;
+        }
+    }
+
+    static void PlayerRig(GameController gc)
+    {
+        var rig = new GameObject("Player");
+        var body = GameObject.Create("FPSPlayer", rig.Transform);
+        body.Tag = "Player";
+        body.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        body.AddComponent<FPSPlayer>();
+        var eye = GameObject.Create("Main Camera", rig.Transform);
+        eye.Tag = "MainCamera";
+        eye.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
+        var cam = eye.AddComponent<Camera>();
+        cam.FieldOfView = 65f;
+        var look = eye.AddComponent<FlyCamera>();
+        look.StayOnGround = true;
+        look.CaptureOnStart = false;
+
+        var inputObj = GameObject.Create("Input", rig.Transform);
+        var record = inputObj.AddComponent<InputControl>();
+        gc.input = inputObj.AddComponent<MobleInputController>();
+        gc.input.input = record;
+        gc.playerWeapons = inputObj.AddComponent<PlayerWeapons>();
+        gc.mainPlayer = rig.Transform;
+        gc.fpsPlayer = body.Transform;
+    }
+
+    static void Weather(GameController gc)
+    {
+        var rain = new GameObject("Rain");
+        var snow = new GameObject("Snow");
+        gc.rainObjs = new GameObject?[] { rain };
+        gc.snowObj = snow;
+    }
+}
