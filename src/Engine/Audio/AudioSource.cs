@@ -132,7 +132,7 @@ public sealed class AudioSource : Component
 
     public void UnPause() => paused = false;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // A clone copies fields; the voices stay with the original.
         main = null;
@@ -140,20 +140,20 @@ public sealed class AudioSource : Component
         paused = false;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (startRan && PlayOnAwake) Play();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         startRan = true;
         if (PlayOnAwake && voiceCount == 0) Play();
     }
 
-    protected internal override void OnDisable() => StopVoices();
+    protected override void OnDisable() => StopVoices();
 
-    protected internal override void OnDestroy() => StopVoices();
+    protected override void OnDestroy() => StopVoices();
 
     void StopVoices()
     {
