@@ -42,6 +42,7 @@ public sealed unsafe class WindowHost
         RL.SetWindowMinSize(640, 360);
         if (options.Frames == 0 && !options.VSync) RL.SetTargetFPS(240);
 
+        Audio.AudioSystem.InitDevice(); // without a sound card the game runs silent
         World.Reset();
         World.RethrowCallbackErrors = false;
         Input.Input.Reset();
@@ -77,6 +78,7 @@ public sealed unsafe class WindowHost
         // GPU resources go before the context does.
         canvas.Dispose();
         scene.Dispose();
+        Audio.AudioSystem.ShutdownDevice();
         RL.CloseWindow();
         return code;
     }

@@ -1,0 +1,21 @@
+namespace Breachpoint.Engine.Audio;
+
+/// <summary>One sound being played by a source: a pooled slot of the mixer.</summary>
+internal sealed class Voice
+{
+    public bool InUse;
+    /// <summary>False while waiting for its scheduled clock time.</summary>
+    public bool Started;
+    public bool OneShot;
+    public AudioClip Clip = null!;
+    public AudioSource Source = null!;
+    public float VolumeScale;
+    /// <summary>Read position in clip samples.</summary>
+    public double Position;
+    /// <summary>Audio clock sample at which it starts.</summary>
+    public long StartSample;
+    /// <summary>Allocation order; the oldest is stolen first when the pool runs out.</summary>
+    public long Serial;
+    public float GainLeft, GainRight;
+    public bool HasGain;
+}
