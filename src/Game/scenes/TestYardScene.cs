@@ -65,6 +65,7 @@ public static class TestYardScene
 
         Scenes.Build.Prop("Marker", PrimitiveShape.Sphere, new Vector3(0, 0.6f, 4), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.9f, 0.3f, 0.2f), parent: t);
         Scenes.Build.Prop("Post", PrimitiveShape.Capsule, new Vector3(2.5f, 1f, 4), new Vector3(0.6f, 1f, 0.6f), new Color(0.95f, 0.8f, 0.2f), parent: t);
+        Engine.Animation.HumanoidShowcase.Spawn(t, new Vector3(2.2f, 0, -6), 215f);
 
         BuildHud(fly);
     }
