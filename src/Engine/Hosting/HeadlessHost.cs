@@ -30,7 +30,7 @@ public sealed class HeadlessHost
 
     public void Step(float dt)
     {
-        Engine.Input.Input.BeginFrame(Input);
+        Engine.Input.Input.BeginFrame(Input, dt);
         Input.MouseDelta = Vector2.Zero;
         Input.MouseWheel = 0f;
         World.Frame(dt);

@@ -57,9 +57,9 @@ public sealed unsafe class WindowHost
         while (!RL.WindowShouldClose())
         {
             ReadDevices();
-            Input.Input.BeginFrame(input);
-            float dt = options.FixedFrameTime > 0 ? options.FixedFrameTime : RL.GetFrameTime();
-            World.Frame(frame == 0 ? 1f / 60f : dt);
+            float dt = frame == 0 ? 1f / 60f : options.FixedFrameTime > 0 ? options.FixedFrameTime : RL.GetFrameTime();
+            Input.Input.BeginFrame(input, dt);
+            World.Frame(dt);
             Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
             AfterFrame?.Invoke();
             ApplyCursor();

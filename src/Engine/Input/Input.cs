@@ -6,6 +6,7 @@ namespace Breachpoint.Engine.Input;
 public static class Input
 {
     static readonly InputState current = new(), previous = new();
+    static readonly TouchList touchList = new();
 
     /// <summary>Held this frame.</summary>
     public static bool GetKey(Key key) => Index(key) is var i and >= 0 && current.Keys[i];
@@ -27,9 +28,10 @@ public static class Input
     public static Vector2 MouseDelta => current.MouseDelta;
     public static float MouseWheel => current.MouseWheel;
 
-    public static int TouchCount => current.Touches.Count;
-    public static Touch GetTouch(int index) => current.Touches[index];
-    public static IReadOnlyList<Touch> Touches => current.Touches;
+    /// <summary>Fingers this frame, the mouse among them as finger -1 while the cursor is free and the left button held.</summary>
+    public static int TouchCount => touchList.Touches.Count;
+    public static Touch GetTouch(int index) => touchList.Touches[index];
+    public static IReadOnlyList<Touch> Touches => touchList.Touches;
 
     public static Vector2 ScreenSize => current.ScreenSize;
 
@@ -42,17 +44,23 @@ public static class Input
 
     static int Index(Key key) => (int)key is var i && i > 0 && i < InputState.KeyCount ? i : -1;
 
-    /// <summary>The host hands over the new frame's device state.</summary>
-    public static void BeginFrame(InputState state)
+    /// <summary>The host hands over the new frame's device state and the frame's real length (touch timing).</summary>
+    public static void BeginFrame(InputState state, float frameSeconds)
     {
         current.CopyTo(previous);
         state.CopyTo(current);
+        float dt = Math.Clamp(float.IsFinite(frameSeconds) ? frameSeconds : 0f, 0f, Core.Time.MaximumDeltaTime);
+        touchList.Update(current.Touches, current.MouseButtons[(int)MouseButton.Left], current.MousePosition, !CursorLocked, dt);
     }
+
+    /// <summary>As above, timing touches by the last frame's length.</summary>
+    public static void BeginFrame(InputState state) => BeginFrame(state, Core.Time.UnscaledDeltaTime);
 
     public static void Reset()
     {
         new InputState().CopyTo(current);
         new InputState().CopyTo(previous);
+        touchList.Clear();
         CursorLocked = false;
     }
 }

@@ -14,6 +14,7 @@ public sealed class InputState
     public Vector2 MousePosition;
     public Vector2 MouseDelta;
     public float MouseWheel;
+    /// <summary>Fingers on the screen: only id and position are read; <see cref="Input"/> derives phase, change and timing.</summary>
     public readonly List<Touch> Touches = new();
     public Vector2 ScreenSize = new(1280, 720);
     /// <summary>Gamepad axes: left stick X/Y, right stick X/Y, in -1..1.</summary>

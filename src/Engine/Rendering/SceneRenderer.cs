@@ -73,6 +73,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var cam = cams[ci];
             if (!cam.ClearDepthOnly)
             {
+                // Clears depth too: without it anything that moves leaves depth trails the sky shows through.
+                RL.ClearBackground(RaylibConvert.Color(RenderSettings.SkyHorizon));
                 RL.DrawRectangleGradientV(0, 0, width, height, RaylibConvert.Color(RenderSettings.SkyTop), RaylibConvert.Color(RenderSettings.SkyHorizon));
             }
             else

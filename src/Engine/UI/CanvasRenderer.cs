@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Rendering;
 using Raylib_cs;
@@ -9,12 +8,15 @@ namespace Breachpoint.Engine.UI;
 
 /// <summary>
 /// Draws the canvases over the 3D view. Text uses a TTF loaded large with mipmaps so it stays crisp
-/// at any window size; line layout is cached per text so steady frames build no strings.
+/// at any window size; line layout is cached per text so steady frames build no strings. Elements
+/// turn and scale about their pivots; radial fills draw as a fan around the centre.
 /// </summary>
-public sealed unsafe class CanvasRenderer : IDisposable
+public sealed unsafe partial class CanvasRenderer : IDisposable
 {
     /// <summary>Glyph size the font is rasterised at; drawing scales down from it.</summary>
     const int FontBakeSize = 96;
+    /// <summary>Segments of a full circle; arcs use their share.</summary>
+    const int CircleSegments = 48;
     Font regular, bold;
     readonly bool ownsFonts;
     readonly Dictionary<Text, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
@@ -52,6 +54,7 @@ public sealed unsafe class CanvasRenderer : IDisposable
     public void Draw(UISystem ui)
     {
         var list = ui.DrawList;
+        float screenH = Input.Input.ScreenSize.Y;
         for (int i = 0; i < list.Count; i++)
         {
             var g = list[i];
@@ -59,88 +62,118 @@ public sealed unsafe class CanvasRenderer : IDisposable
             var canvas = g.GetComponentInParent<Canvas>();
             if (canvas is null) continue;
             float k = canvas.ScaleFactor;
-            float screenH = Input.Input.ScreenSize.Y;
-            var r = g.RectTransform.WorldRect;
-            var rect = new Rectangle(r.X * k, screenH - (r.Y + r.Height) * k, r.Width * k, r.Height * k);
+            var rt = g.RectTransform;
+            var box = ScreenBox.From(rt.Rect, rt.LayoutToCanvas, k, screenH);
             float alpha = g.InheritedAlpha;
             switch (g)
             {
-                case Image img: DrawImage(img, rect, alpha); break;
-                case Text txt: DrawText(txt, rect, k, alpha); break;
+                case Image img: DrawImage(img, box, alpha); break;
+                case Text txt: DrawText(txt, box, k, alpha); break;
             }
         }
     }
 
-    void DrawImage(Image img, Rectangle rect, float alpha)
+    void DrawImage(Image img, in ScreenBox box, float alpha)
     {
         var color = img.Color;
         if (img.GetComponent<Button>() is { } b && ReferenceEquals(b.TargetGraphic, img)) color *= b.CurrentTint;
         color = color.WithAlpha(color.A * alpha);
         if (color.A <= 0.001f) return;
-        var c = RaylibConvert.Color(color);
-        if (img.Filled && img.FillMethod != FillMethod.Radial360) rect = FillRect(img, rect);
         if (img.Filled && img.FillAmount <= 0f) return;
+        var c = RaylibConvert.Color(color);
+        bool radial = img.Filled && img.FillMethod == FillMethod.Radial360;
+        var (u0, v0, u1, v1) = img.FillBox();
         switch (img.Sprite.Shape)
         {
             case SpriteShape.Rectangle:
-                if (img.Filled && img.FillMethod == FillMethod.Radial360) DrawRadial(rect, img, c);
-                else RL.DrawRectangleRec(rect, c);
+                if (radial) DrawFan(box, img, Rlgl.GetTextureIdDefault(), c);
+                else RL.DrawRectanglePro(PartDest(box, u0, v0, u1, v1), box.OriginOf(u0, v0), box.Rotation, c);
                 break;
             case SpriteShape.RoundedRectangle:
-                RL.DrawRectangleRounded(rect, img.Sprite.Roundness, 8, c);
+            {
+                // TODO: rounded corners draw unturned; raylib has no turned rounded rectangle and no screen needs one yet.
+                var (x, y, w, h) = box.Part(u0, v0, u1, v1);
+                RL.DrawRectangleRounded(new Rectangle(x, y, w, h), img.Sprite.Roundness, 8, c);
                 break;
+            }
             case SpriteShape.Circle:
-                if (img.Filled && img.FillMethod == FillMethod.Radial360) DrawRadial(rect, img, c);
-                else RL.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, c);
+                if (radial) RL.DrawCircleSector(box.Center, MathF.Min(box.Width, box.Height) / 2, SweepStart(img, box), SweepEnd(img, box), CircleSegments, c);
+                else RL.DrawEllipse((int)box.Center.X, (int)box.Center.Y, box.Width / 2, box.Height / 2, c);
                 break;
             case SpriteShape.Ring:
             {
-                var center = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-                float outer = MathF.Min(rect.Width, rect.Height) / 2;
-                float sweep = img.Filled && img.FillMethod == FillMethod.Radial360 ? 360f * img.FillAmount : 360f;
-                RL.DrawRing(center, outer * (1f - img.Sprite.Roundness), outer, -90f, -90f + sweep, 48, c);
+                float outer = MathF.Min(box.Width, box.Height) / 2;
+                float start = radial ? SweepStart(img, box) : 0f, end = radial ? SweepEnd(img, box) : 360f;
+                RL.DrawRing(box.Center, outer * (1f - img.Sprite.Roundness), outer, start, end, CircleSegments, c);
                 break;
             }
             case SpriteShape.Custom:
             {
                 var tex = SpriteTexture(img.Sprite);
-                var src = new Rectangle(0, 0, tex.Width, tex.Height);
-                if (img.Filled && img.FillMethod != FillMethod.Radial360) src = FillSource(img, src);
-                var dst = img.PreserveAspect ? Fit(rect, tex.Width, tex.Height) : rect;
-                RL.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, c);
+                var fit = img.PreserveAspect ? box.Fit(tex.Width / (float)Math.Max(1, tex.Height)) : box;
+                if (radial) { DrawFan(fit, img, tex.Id, c); break; }
+                var src = new Rectangle(tex.Width * u0, tex.Height * v0, tex.Width * (u1 - u0), tex.Height * (v1 - v0));
+                if (fit.Mirrored) { src.X += src.Width; src.Width = -src.Width; }
+                RL.DrawTexturePro(tex, src, PartDest(fit, u0, v0, u1, v1), fit.OriginOf(u0, v0), fit.Rotation, c);
                 break;
             }
         }
     }
 
-    static Rectangle Fit(Rectangle r, int w, int h)
+    /// <summary>Destination of a part for the draw calls that place a point of the part at the box centre and turn about it.</summary>
+    static Rectangle PartDest(in ScreenBox box, float u0, float v0, float u1, float v1) =>
+        new(box.Center.X, box.Center.Y, box.Width * (u1 - u0), box.Height * (v1 - v0));
+
+    /// <summary>Screen angle (degrees clockwise from the right) where a radial fill starts, turned with the element.</summary>
+    static float OriginScreenAngle(Image img, in ScreenBox box) => -RadialFill.OriginAngle(img.FillOrigin) + box.Rotation;
+
+    static float SweepStart(Image img, in ScreenBox box)
     {
-        float k = MathF.Min(r.Width / w, r.Height / h);
-        return new Rectangle(r.X + (r.Width - w * k) / 2, r.Y + (r.Height - h * k) / 2, w * k, h * k);
+        float a = OriginScreenAngle(img, box);
+        return img.FillClockwise ? a : a - 360f * img.FillAmount;
     }
 
-    static Rectangle FillRect(Image img, Rectangle r)
+    static float SweepEnd(Image img, in ScreenBox box)
     {
-        float f = img.FillAmount;
-        if (img.FillMethod == FillMethod.Horizontal)
-            return img.FillOrigin == 0 ? new Rectangle(r.X, r.Y, r.Width * f, r.Height) : new Rectangle(r.X + r.Width * (1 - f), r.Y, r.Width * f, r.Height);
-        // Vertical: origin 0 fills from the bottom.
-        return img.FillOrigin == 0 ? new Rectangle(r.X, r.Y + r.Height * (1 - f), r.Width, r.Height * f) : new Rectangle(r.X, r.Y, r.Width, r.Height * f);
+        float a = OriginScreenAngle(img, box);
+        return img.FillClockwise ? a + 360f * img.FillAmount : a;
     }
 
-    static Rectangle FillSource(Image img, Rectangle s)
+    /// <summary>A radial fill of a box (flat or textured) as a fan from the centre.</summary>
+    static void DrawFan(in ScreenBox box, Image img, uint textureId, Raylib_cs.Color c)
     {
-        float f = img.FillAmount;
-        if (img.FillMethod == FillMethod.Horizontal)
-            return img.FillOrigin == 0 ? new Rectangle(s.X, s.Y, s.Width * f, s.Height) : new Rectangle(s.X + s.Width * (1 - f), s.Y, s.Width * f, s.Height);
-        return img.FillOrigin == 0 ? new Rectangle(s.X, s.Y + s.Height * (1 - f), s.Width, s.Height * f) : new Rectangle(s.X, s.Y, s.Width, s.Height * f);
+        Span<Vector2> outline = stackalloc Vector2[RadialFill.MaxPoints];
+        int n = RadialFill.Outline(img.FillAmount, img.FillOrigin, img.FillClockwise, outline);
+        if (n < 2) return;
+        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
+        // Quads with the last corner doubled: a switch to triangles would drop the bound texture.
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var center = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            // Outline points are Y up; boxes address parts Y down.
+            var a = new Vector2(outline[i].X, 1f - outline[i].Y);
+            var b = new Vector2(outline[i + 1].X, 1f - outline[i + 1].Y);
+            var pc = box.Point(center.X, center.Y);
+            var pa = box.Point(a.X, a.Y);
+            var pb = box.Point(b.X, b.Y);
+            // raylib keeps triangles wound anticlockwise as seen on screen.
+            if ((pa.X - pc.X) * (pb.Y - pc.Y) - (pa.Y - pc.Y) * (pb.X - pc.X) > 0f) { (a, b) = (b, a); (pa, pb) = (pb, pa); }
+            Vertex(box, center, pc);
+            Vertex(box, a, pa);
+            Vertex(box, b, pb);
+            Vertex(box, b, pb);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
-    static void DrawRadial(Rectangle rect, Image img, Raylib_cs.Color c)
+    static void Vertex(in ScreenBox box, Vector2 uv, Vector2 p)
     {
-        var center = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        float radius = MathF.Min(rect.Width, rect.Height) / 2;
-        RL.DrawCircleSector(center, radius, -90f, -90f + 360f * img.FillAmount, 48, c);
+        Rlgl.TexCoord2f(box.Mirrored ? 1f - uv.X : uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     Texture2D SpriteTexture(Sprite s)
@@ -156,89 +189,6 @@ public sealed unsafe class CanvasRenderer : IDisposable
         RL.SetTextureFilter(t, TextureFilter.Trilinear);
         spriteTextures[s] = t;
         return t;
-    }
-
-    void DrawText(Text txt, Rectangle rect, float k, float alpha)
-    {
-        if (string.IsNullOrEmpty(txt.Content)) return;
-        var color = txt.Color.WithAlpha(txt.Color.A * alpha);
-        if (color.A <= 0.001f) return;
-        var font = txt.Bold ? bold : regular;
-        float size = MathF.Max(1f, txt.FontSize * k);
-        float spacing = size * 0.02f;
-        var layout = Layout(txt, font, size, spacing, rect.Width);
-        float lineH = size * 1.15f;
-        float total = lineH * layout.Lines.Count;
-        int row = (int)txt.Alignment / 3, col = (int)txt.Alignment % 3;
-        float y = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - total) / 2, _ => rect.Y + rect.Height - total };
-        var c = RaylibConvert.Color(color);
-        var shadow = RaylibConvert.Color(new Core.Color(0, 0, 0, 0.55f * color.A));
-        float off = MathF.Max(1f, size * 0.06f);
-        for (int i = 0; i < layout.Lines.Count; i++)
-        {
-            float w = layout.LineWidths[i];
-            float x = col switch { 0 => rect.X, 1 => rect.X + (rect.Width - w) / 2, _ => rect.X + rect.Width - w };
-            fixed (byte* p = layout.Lines[i])
-            {
-                if (txt.Shadow) RL.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x + off), MathF.Round(y + off)), size, spacing, shadow);
-                RL.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, c);
-            }
-            y += lineH;
-        }
-    }
-
-    TextLayout Layout(Text txt, Font font, float size, float spacing, float width)
-    {
-        if (!layouts.TryGetValue(txt, out var l)) layouts[txt] = l = new TextLayout();
-        if (l.Content == txt.Content && l.Size == size && l.Width == width && l.Bold == txt.Bold && l.Wrap == txt.Wrap) return l;
-        l.Content = txt.Content; l.Size = size; l.Width = width; l.Bold = txt.Bold; l.Wrap = txt.Wrap;
-        l.Lines.Clear(); l.LineWidths.Clear();
-        foreach (var paragraph in txt.Content.Split('\n'))
-        {
-            if (!txt.Wrap) { AddLine(l, font, paragraph, size, spacing); continue; }
-            var words = paragraph.Split(' ');
-            var line = new StringBuilder();
-            foreach (var word in words)
-            {
-                string trial = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(font, trial, size, spacing) > width)
-                {
-                    AddLine(l, font, line.ToString(), size, spacing);
-                    line.Clear().Append(word);
-                }
-                else line.Clear().Append(trial);
-            }
-            AddLine(l, font, line.ToString(), size, spacing);
-        }
-        if (layouts.Count > 4096) Prune();
-        return l;
-    }
-
-    void Prune()
-    {
-        var dead = new List<Text>();
-        foreach (var t in layouts.Keys) if (t.IsDestroyed) dead.Add(t);
-        foreach (var t in dead) layouts.Remove(t);
-    }
-
-    static float Measure(Font font, string s, float size, float spacing)
-    {
-        var bytes = Utf8(s);
-        fixed (byte* p = bytes) return RL.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
-    }
-
-    static void AddLine(TextLayout l, Font font, string s, float size, float spacing)
-    {
-        var bytes = Utf8(s);
-        l.Lines.Add(bytes);
-        fixed (byte* p = bytes) l.LineWidths.Add(RL.MeasureTextEx(font, (sbyte*)p, size, spacing).X);
-    }
-
-    static byte[] Utf8(string s)
-    {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
-        Encoding.UTF8.GetBytes(s, 0, s.Length, bytes, 0);
-        return bytes;
     }
 
     /// <summary>Forgets cached layouts of deleted texts (scene change).</summary>

@@ -11,8 +11,14 @@ public sealed class Image : Graphic
     public bool Filled { get; set; }
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
-    /// <summary>0 fills from the left/bottom/top (radial), 1 from the right/top.</summary>
+    /// <summary>
+    /// Where the fill starts. Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top.
+    /// Radial: 0 top, 1 right, 2 bottom, 3 left.
+    /// </summary>
     public int FillOrigin { get; set; }
+
+    /// <summary>Radial fills sweep clockwise from their origin (false: anticlockwise).</summary>
+    public bool FillClockwise { get; set; } = true;
 
     float fillAmount = 1f;
 
@@ -29,5 +35,14 @@ public sealed class Image : Graphic
     public void SetNativeSize()
     {
         if (Sprite.PixelWidth > 0) RectTransform.SizeDelta = new(Sprite.PixelWidth, Sprite.PixelHeight);
+    }
+
+    /// <summary>The part of the image a bar fill shows, as fractions of its box (u right, v down); the whole box when not a bar fill.</summary>
+    public (float u0, float v0, float u1, float v1) FillBox()
+    {
+        if (!Filled || FillMethod == FillMethod.Radial360) return (0f, 0f, 1f, 1f);
+        float f = fillAmount;
+        if (FillMethod == FillMethod.Horizontal) return FillOrigin == 1 ? (1f - f, 0f, 1f, 1f) : (0f, 0f, f, 1f);
+        return FillOrigin == 1 ? (0f, 0f, 1f, f) : (0f, 1f - f, 1f, 1f);
     }
 }

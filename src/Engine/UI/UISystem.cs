@@ -5,8 +5,9 @@ using Breachpoint.Engine.Input;
 namespace Breachpoint.Engine.UI;
 
 /// <summary>
-/// Walks the active canvases in draw order once a frame and routes the mouse and fingers to buttons:
-/// the topmost raycast target under a pointer takes it.
+/// Walks the active canvases in draw order once a frame and routes the mouse and fingers to the
+/// controls: the topmost raycast graphic under a new press gives it to the nearest control on or
+/// above it, which keeps that pointer until it lifts. The mouse is finger -1 while the cursor is free.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
@@ -15,59 +16,138 @@ public sealed class UISystem : EngineSystem
 
     /// <summary>Graphics in draw order, back to front, as of the last frame.</summary>
     public IReadOnlyList<Graphic> Graphics => DrawList;
-    readonly List<Canvas> drawCanvases = new();
-    readonly Dictionary<int, Button?> pressedByPointer = new();
+
+    struct Capture
+    {
+        public int PointerId;
+        public IPointerHandler? Handler;
+        /// <summary>The press began over the UI; it stays so for the life of the touch.</summary>
+        public bool OverUI;
+        public int Frame;
+    }
+
+    readonly List<Capture> captures = new();
     Button? hovered;
 
     /// <summary>Mouse pointer id; fingers use their own ids.</summary>
-    public const int MousePointer = -1;
+    public const int MousePointer = TouchList.MouseFingerId;
 
     public override void EarlyFrame()
     {
         Rebuild();
-        if (!Input.Input.CursorLocked)
+        UpdateHover();
+        var touches = Input.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
-            var mouse = Input.Input.MousePosition;
-            var over = ButtonAt(mouse);
-            if (!ReferenceEquals(over, hovered))
+            var t = touches[i];
+            int at = IndexOf(t.FingerId);
+            switch (t.Phase)
             {
-                if (hovered is not null) hovered.IsHovered = false;
-                hovered = over;
-                if (over is not null) over.IsHovered = true;
+                case TouchPhase.Began:
+                    if (at >= 0) Release(at, t, canceled: true);
+                    Press(t);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    if (at < 0) Press(t); else Drag(at, t);
+                    break;
+                default:
+                    if (at >= 0) Release(at, t, canceled: t.Phase == TouchPhase.Canceled);
+                    break;
             }
-            if (Input.Input.GetMouseButtonDown(MouseButton.Left)) PointerDown(MousePointer, mouse);
-            if (Input.Input.GetMouseButtonUp(MouseButton.Left)) PointerUp(MousePointer, mouse);
         }
-        else if (hovered is not null) { hovered.IsHovered = false; hovered = null; }
+        // A pointer that vanished without lifting (devices reset) lets go quietly.
+        for (int i = captures.Count - 1; i >= 0; i--)
+            if (captures[i].Frame != Time.FrameCount) Release(i, new Touch { FingerId = captures[i].PointerId, Phase = TouchPhase.Canceled }, canceled: true);
+    }
 
-        for (int i = 0; i < Input.Input.TouchCount; i++)
+    void UpdateHover()
+    {
+        var over = Input.Input.CursorLocked ? null : HandlerAt(Input.Input.MousePosition) as Button;
+        if (ReferenceEquals(over, hovered)) return;
+        var was = hovered;
+        hovered = over;
+        if (was is not null)
         {
-            var t = Input.Input.GetTouch(i);
-            if (t.Phase == TouchPhase.Began) PointerDown(t.FingerId, t.Position);
-            else if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) PointerUp(t.FingerId, t.Position);
+            was.IsHovered = false;
+            if (was.Alive()) was.OnPointerExit.Raise();
+        }
+        if (over is not null)
+        {
+            over.IsHovered = true;
+            over.OnPointerEnter.Raise();
         }
     }
 
-    void PointerDown(int pointer, Vector2 screen)
+    void Press(in Touch t)
     {
-        var b = ButtonAt(screen);
-        pressedByPointer[pointer] = b;
-        if (b is null) return;
-        b.IsPressed = true;
-        b.OnPointerDown.Raise();
+        var g = GraphicAt(t.Position);
+        var nearest = g?.GetComponentInParent<IPointerHandler>();
+        var handler = nearest is not null && Accepts(nearest) ? nearest : null;
+        captures.Add(new Capture { PointerId = t.FingerId, Handler = handler, OverUI = g is not null && (nearest?.IsControl ?? true), Frame = Time.FrameCount });
+        handler?.PointerPressed(Event(t, over: true, canceled: false));
     }
 
-    void PointerUp(int pointer, Vector2 screen)
+    void Drag(int at, in Touch t)
     {
-        if (!pressedByPointer.Remove(pointer, out var b) || b is null) return;
-        b.IsPressed = false;
-        if (!b.Alive()) return;
-        b.OnPointerUp.Raise();
-        if (ReferenceEquals(ButtonAt(screen), b) && b.Interactable && b.IsActiveAndEnabled) b.OnClick.Raise();
+        var c = captures[at];
+        c.Frame = Time.FrameCount;
+        if (c.Handler is Component comp && !comp.IsActiveAndEnabled) c.Handler = null;
+        captures[at] = c;
+        c.Handler?.PointerDragged(Event(t, ReferenceEquals(HandlerAt(t.Position), c.Handler), canceled: false));
     }
 
-    /// <summary>True when a pointer at these window pixels is over a UI element that catches it.</summary>
-    public bool IsOverUI(Vector2 screen) => GraphicAt(screen) is not null;
+    void Release(int at, in Touch t, bool canceled)
+    {
+        var c = captures[at];
+        captures.RemoveAt(at);
+        if (c.Handler is null) return;
+        if (c.Handler is Component comp && !comp.IsActiveAndEnabled) return;
+        bool over = !canceled && ReferenceEquals(HandlerAt(t.Position), c.Handler);
+        c.Handler.PointerReleased(Event(t, over, canceled));
+    }
+
+    static PointerEvent Event(in Touch t, bool over, bool canceled) => new()
+    {
+        PointerId = t.FingerId,
+        ScreenPosition = t.Position,
+        ScreenDelta = t.DeltaPosition,
+        DeltaTime = t.DeltaTime,
+        Over = over,
+        Canceled = canceled,
+    };
+
+    int IndexOf(int pointerId)
+    {
+        for (int i = 0; i < captures.Count; i++)
+            if (captures[i].PointerId == pointerId) return i;
+        return -1;
+    }
+
+    /// <summary>True when a pointer at these window pixels is over a UI control or panel (look pads excepted).</summary>
+    public bool IsOverUI(Vector2 screen)
+    {
+        var g = GraphicAt(screen);
+        return g is not null && (g.GetComponentInParent<IPointerHandler>()?.IsControl ?? true);
+    }
+
+    /// <summary>
+    /// The per-touch test: a finger that went down on the UI counts as over it until it lifts, even
+    /// when it slides off its control; one that went down elsewhere does not. A pointer not down
+    /// (the hovering mouse) is tested where it is.
+    /// </summary>
+    public bool IsOverUI(int pointerId)
+    {
+        int at = IndexOf(pointerId);
+        if (at >= 0) return captures[at].OverUI;
+        if (pointerId == MousePointer) return !Input.Input.CursorLocked && IsOverUI(Input.Input.MousePosition);
+        var touches = Input.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == pointerId) return IsOverUI(touches[i].Position);
+        return false;
+    }
+
+    public bool IsOverUI(in Touch touch) => IsOverUI(touch.FingerId);
 
     /// <summary>The topmost raycast-target graphic under a window pixel, or null.</summary>
     public Graphic? GraphicAt(Vector2 screen)
@@ -78,33 +158,31 @@ public sealed class UISystem : EngineSystem
             if (!g.RaycastTarget || !g.IsActiveAndEnabled || !BlocksRaycasts(g)) continue;
             var canvas = g.GetComponentInParent<Canvas>();
             if (canvas is null) continue;
-            if (g.RectTransform.WorldRect.Contains(canvas.ScreenToCanvas(screen))) return g;
+            if (g.RectTransform.ContainsCanvasPoint(canvas.ScreenToCanvas(screen))) return g;
         }
         return null;
     }
 
-    Button? ButtonAt(Vector2 screen)
+    /// <summary>The control that would take a press at a window pixel, or null.</summary>
+    public IPointerHandler? HandlerAt(Vector2 screen)
     {
-        var g = GraphicAt(screen);
-        if (g is null) return null;
-        // A press lands on the nearest button at or above the graphic hit.
-        var b = g.GetComponentInParent<Button>();
-        if (b is null || !b.IsActiveAndEnabled || !Interactable(b)) return null;
-        return b;
+        var h = GraphicAt(screen)?.GetComponentInParent<IPointerHandler>();
+        return h is not null && Accepts(h) ? h : null;
+    }
+
+    static bool Accepts(IPointerHandler h)
+    {
+        if (!h.AcceptsPointer) return false;
+        if (h is not Component c) return true;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<CanvasGroup>() is { } cg && cg.Enabled && !cg.Interactable) return false;
+        return true;
     }
 
     static bool BlocksRaycasts(Graphic g)
     {
         for (var t = g.Transform; t is not null; t = t.Parent)
             if (t.GameObject.GetComponent<CanvasGroup>() is { } cg && cg.Enabled && (!cg.BlocksRaycasts || cg.Alpha <= 0f)) return false;
-        return true;
-    }
-
-    static bool Interactable(Button b)
-    {
-        if (!b.Interactable) return false;
-        for (var t = b.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<CanvasGroup>() is { } cg && cg.Enabled && !cg.Interactable) return false;
         return true;
     }
 
@@ -116,13 +194,8 @@ public sealed class UISystem : EngineSystem
     void Rebuild()
     {
         DrawList.Clear();
-        drawCanvases.Clear();
         var canvases = Canvas.AllActive;
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            drawCanvases.Add(canvases[i]);
-            Collect(canvases[i].Transform);
-        }
+        for (int i = 0; i < canvases.Count; i++) Collect(canvases[i].Transform);
     }
 
     void Collect(Transform t)
@@ -138,7 +211,7 @@ public sealed class UISystem : EngineSystem
 
     public override void SceneUnloaded()
     {
-        pressedByPointer.Clear();
+        captures.Clear();
         hovered = null;
         DrawList.Clear();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.Tween;
 using Breachpoint.Engine.UI;
 
 namespace Breachpoint.Game.Scenes;
@@ -64,6 +65,7 @@ public static class TestYardScene
 
         Scenes.Build.Prop("Marker", PrimitiveShape.Sphere, new Vector3(0, 0.6f, 4), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.9f, 0.3f, 0.2f), parent: t);
         Scenes.Build.Prop("Post", PrimitiveShape.Capsule, new Vector3(2.5f, 1f, 4), new Vector3(0.6f, 1f, 0.6f), new Color(0.95f, 0.8f, 0.2f), parent: t);
+        Engine.Animation.HumanoidShowcase.Spawn(t, new Vector3(2.2f, 0, -6), 215f);
 
         BuildHud(fly);
     }
@@ -98,5 +100,57 @@ public static class TestYardScene
             new Color(0.85f, 0.55f, 0.15f), Key.R);
         reset.OnClick.AddListener(fly, fly.ResetView);
         reset.GameObject.AddComponent<ShortcutKey>();
+
+        BuildKitPanel(root);
+        BuildJoystick(root);
+    }
+
+    static readonly Color PanelColor = new(0.05f, 0.07f, 0.08f, 0.78f);
+    static readonly Color Amber = new(0.96f, 0.78f, 0.3f);
+
+    /// <summary>A gallery of the drawn sprites and a slider, popping in at start.</summary>
+    static void BuildKitPanel(Transform root)
+    {
+        var panel = Scenes.Build.Panel(root, "Kit Panel", new Vector2(1, 0.5f), new Vector2(-20, 10), new Vector2(440, 420), PanelColor, Sprite.Rounded);
+        Scenes.Build.Label(panel.Transform, "Kit Title", "UI KIT", new Vector2(0, 1), new Vector2(18, -10), new Vector2(300, 30), 24, TextAnchor.UpperLeft, bold: true, color: Amber);
+
+        int i = 0;
+        foreach (var gun in IconLibrary.Guns())
+        {
+            int col = i % 3, row = i / 3;
+            var icon = Scenes.Build.Panel(panel.Transform, gun.Name, new Vector2(0, 1), new Vector2(18 + col * 138, -52 - row * 62), new Vector2(128, 52), Color.White, gun);
+            icon.PreserveAspect = true;
+            i++;
+        }
+        i = 0;
+        foreach (var sprite in IconLibrary.Icons())
+        {
+            var icon = Scenes.Build.Panel(panel.Transform, sprite.Name, new Vector2(0, 1), new Vector2(18 + (i % 7) * 58, -250 - (i / 7) * 50), new Vector2(42, 42), Amber, sprite);
+            icon.PreserveAspect = true;
+            i++;
+        }
+
+        var label = Scenes.Build.Label(panel.Transform, "Slider Label", "Look sensitivity  0.50", new Vector2(0, 0), new Vector2(18, 50), new Vector2(400, 26), 18, TextAnchor.LowerLeft);
+        var track = GameObject.Create("Sensitivity Slider", panel.Transform);
+        Scenes.Build.Rect(track, new Vector2(0, 0), new Vector2(28, 26), new Vector2(384, 14));
+        var slider = track.AddComponent<Slider>();
+        slider.MinValue = 0.2f;
+        slider.MaxValue = 1f;
+        slider.Value = 0.5f;
+        slider.OnValueChanged.AddListener(slider, v => label.Content = $"Look sensitivity  {v:0.00}");
+
+        // Pops in by scale once the yard is up.
+        panel.Transform.LocalScale = Vector3.Zero;
+        Tween.Scale(panel.GameObject, Vector3.One, 0.5f).SetEase(EaseType.OutBack).SetDelay(0.3f);
+    }
+
+    static void BuildJoystick(Transform root)
+    {
+        var stick = GameObject.Create("Move Joystick", root);
+        Scenes.Build.Rect(stick, new Vector2(0, 0), new Vector2(140, 190), new Vector2(180, 180), new Vector2(0.5f, 0.5f));
+        var ring = stick.AddComponent<Image>();
+        ring.Sprite = IconLibrary.Ring;
+        ring.Color = new Color(1f, 1f, 1f, 0.55f);
+        stick.AddComponent<OnScreenJoystick>();
     }
 }
