@@ -44,7 +44,7 @@ public static class HudBuilder
         headShot.GameObject.AddComponent<AutoHide>().Seconds = 1f;
         ui.headShotEffect = headShot.GameObject;
         ui.hudParent = hud.GameObject;
-        hud.GameObject.SetActive(false);
+        ui.hudParent.SetActive(false);
 
         // Briefing with the objective sentences and the start button.
         var briefing = Screen(root, "Briefing", new Vector2(720, 420));
@@ -53,34 +53,34 @@ public static class HudBuilder
         BuildPopUp(briefing);
         var start = Scenes.Build.Button(briefing, "Start Button", "START", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(240, 60), ButtonColor, Key.Enter, 24);
         start.OnClick.AddListener(gc, gc.startMissionOnClick);
-        ui.briefingParent = briefing.GameObject;
-        briefing.GameObject.SetActive(false);
+        ui.briefingParent = Whole(briefing);
+        ui.briefingParent.SetActive(false);
 
         var over = Screen(root, "Game Over", new Vector2(560, 260));
         Scenes.Build.Label(over, "Title", "MISSION FAILED", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(520, 70), 44, bold: true, color: new Color(1f, 0.35f, 0.3f));
-        ui.gameOverParent = over.GameObject;
-        over.GameObject.SetActive(false);
+        ui.gameOverParent = Whole(over);
+        ui.gameOverParent.SetActive(false);
 
         var won = Screen(root, "Mission Complete", new Vector2(560, 360));
         Scenes.Build.Label(won, "Title", "MISSION COMPLETE", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 60), 40, bold: true, color: Accent);
         ui.missionCompleteText = Scenes.Build.Label(won, "Terms", "", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(480, 200), 24);
-        ui.missionCompleteParent = won.GameObject;
-        won.GameObject.SetActive(false);
+        ui.missionCompleteParent = Whole(won);
+        ui.missionCompleteParent.SetActive(false);
 
         var paused = Screen(root, "Pause", new Vector2(460, 260));
         Scenes.Build.Label(paused, "Title", "PAUSED", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(400, 60), 40, bold: true, color: Accent);
         var resume = Scenes.Build.Button(paused, "Resume Button", "RESUME", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(240, 60), ButtonColor, Key.Enter, 24);
         resume.OnClick.AddListener(gc, gc.resumeGameOnclick);
-        ui.pauseParent = paused.GameObject;
-        paused.GameObject.SetActive(false);
+        ui.pauseParent = Whole(paused);
+        ui.pauseParent.SetActive(false);
 
         var hintPanel = Screen(root, "Hint", new Vector2(620, 280));
         Scenes.Build.Label(hintPanel, "Title", "HINT", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(560, 50), 34, bold: true, color: Accent);
         ui.hintText = Scenes.Build.Label(hintPanel, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(560, 110), 22);
         var gotIt = Scenes.Build.Button(hintPanel, "Got It Button", "GOT IT", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(220, 56), ButtonColor, Key.Enter, 22);
         gotIt.OnClick.AddListener(gc, gc.hintGotItOnClick);
-        ui.hintMenuParent = hintPanel.GameObject;
-        hintPanel.GameObject.SetActive(false);
+        ui.hintMenuParent = Whole(hintPanel);
+        ui.hintMenuParent.SetActive(false);
 
         foreach (var b in canvas.GetComponentsInChildren<Button>(includeInactive: true))
             if (b.Shortcut != Key.None) b.GameObject.AddComponent<ShortcutKey>();
@@ -102,6 +102,9 @@ public static class HudBuilder
         box.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         return box.Transform;
     }
+
+    /// <summary>The whole screen (dimmer and box) that a box belongs to: what the controller switches.</summary>
+    static GameObject Whole(Transform box) => box.Parent!.GameObject;
 
     static GameObject CounterButton(Transform parent, string name, string label, Key key, Vector2 pos, out Text? counter)
     {

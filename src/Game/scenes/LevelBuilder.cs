@@ -79,7 +79,7 @@ public static class LevelBuilder
             GeometryShape.sphere => PrimitiveShape.Sphere,
             _ => PrimitiveShape.Box,
         };
-        var go = Build.Prop(p.Name.Length > 0 ? p.Name : "Piece", shape, V(p.Position!), V(p.Size), ColorParse.Parse(p.Color), p.Texture, parent, p.TextureScale);
+        var go = Scenes.Build.Prop(p.Name.Length > 0 ? p.Name : "Piece", shape, V(p.Position!), V(p.Size), ColorParse.Parse(p.Color), p.Texture, parent, p.TextureScale);
         go.Transform.LocalEulerAngles = V(p.Rotation);
         if (p.Solid) SolidBuilder?.Invoke(go, p);
     }
