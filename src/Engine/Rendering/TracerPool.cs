@@ -4,31 +4,22 @@ using Breachpoint.Engine.Rendering.Particles;
 
 namespace Breachpoint.Engine.Rendering;
 
-/// <summary>The scene's tracers, a ring of slots (the newest replaces the oldest), aged on scaled time after LateUpdate.</summary>
-public sealed class TracerPool : EngineSystem
+/// <summary>The scene's tracers, a ring of slots: the newest replaces the oldest when all are in flight.</summary>
+public sealed class TracerPool : EffectPool<Tracer>
 {
     public const int DefaultCapacity = 64;
 
-    readonly EffectRing<Tracer> ring = new(DefaultCapacity);
+    public TracerPool() : base(DefaultCapacity) { }
 
     /// <summary>Units per second a tracer travels when the fire call does not say.</summary>
     public float DefaultSpeed { get; set; } = 250f;
 
     /// <summary>Streak length in units.</summary>
-    public float DefaultLength { get; set; } = 3f;
+    public float DefaultLength { get; set; } = 4f;
 
     /// <summary>Streak width in units.</summary>
-    public float DefaultWidth { get; set; } = 0.05f;
-    public Color DefaultColor { get; set; } = new(1f, 0.85f, 0.5f, 0.9f);
-
-    public int Capacity
-    {
-        get => ring.Capacity;
-        set => ring.Resize(value);
-    }
-
-    public ReadOnlySpan<Tracer> Slots => ring.Slots;
-    public int AliveCount => ring.AliveCount;
+    public float DefaultWidth { get; set; } = 0.08f;
+    public Color DefaultColor { get; set; } = new(1f, 0.88f, 0.55f, 1f);
 
     /// <summary>Fires a streak from <paramref name="from"/> to <paramref name="to"/>; returns its slot, or -1 for a zero-length shot.</summary>
     public int Fire(Vector3 from, Vector3 to, float speed = -1f, Color? color = null, int layer = 0)
@@ -36,7 +27,7 @@ public sealed class TracerPool : EngineSystem
         var d = to - from;
         float dist = d.Length();
         if (dist < 1e-4f) return -1;
-        ref var t = ref ring.Take(out int index);
+        ref var t = ref Take(out int index);
         t = new Tracer
         {
             From = from,
@@ -51,10 +42,4 @@ public sealed class TracerPool : EngineSystem
         };
         return index;
     }
-
-    public void Clear() => ring.Clear();
-
-    public override void LateFrame() => ring.Advance(Time.FrameDeltaTime);
-
-    public override void SceneUnloaded() => ring.Clear();
 }

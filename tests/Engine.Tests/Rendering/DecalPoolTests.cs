@@ -24,6 +24,14 @@ public class DecalPoolTests : EngineTest
     }
 
     [Fact]
+    public void PoolOfNoSlotsIsRefusedNamingThePoolAndTheValue()
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => World.GetSystem<DecalPool>().Capacity = 0);
+        Assert.Contains("DecalPool", e.Message);
+        Assert.Contains("not 0", e.Message);
+    }
+
+    [Fact]
     public void DecalFadesOverItsLastSecondsOnScaledTimeThenItsSlotIsFree()
     {
         var pool = World.GetSystem<DecalPool>();

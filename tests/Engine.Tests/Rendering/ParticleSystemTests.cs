@@ -65,6 +65,21 @@ public class ParticleSystemTests : EngineTest
         Assert.InRange(ps.ParticleCount, 58, 60);
     }
 
+    [Fact]
+    public void PrewarmedLoopStartsFullWithParticlesOfEveryAge()
+    {
+        var ps = Still(0, 2f);
+        ps.Loop = true;
+        ps.EmissionRate = 50f;
+        ps.Prewarm = true;
+        Host.Step();
+
+        Assert.InRange(ps.ParticleCount, 95, 105);
+        float oldest = 0f;
+        foreach (var p in ps.Particles) oldest = MathF.Max(oldest, p.Age);
+        Assert.True(oldest > 1.8f);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
@@ -154,6 +169,22 @@ public class ParticleSystemTests : EngineTest
         RunSeconds(0.4f);
         Assert.False(EngineObject.Exists(ps.GameObject));
         Assert.False(EngineObject.Exists(child.GameObject));
+    }
+
+    [Fact]
+    public void DisabledSubEmitterDoesNotHoldBackTheStopAction()
+    {
+        var ps = Still(1, 0.2f);
+        ps.Duration = 0.1f;
+        ps.StopAction = ParticleStopAction.Destroy;
+        var child = Still(0, 100f, "child", ps.Transform);
+        child.PlayOnAwake = false;
+        child.Emit(3);
+        child.Enabled = false;
+        ps.AddSubEmitter(child, SubEmitterTrigger.Death, 1);
+
+        RunSeconds(0.5f);
+        Assert.False(EngineObject.Exists(ps.GameObject));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ internal sealed partial class EffectRenderer
         }
         if (n == 0) return;
         Array.Sort(sortKeys, sortItems, 0, n);
-        QuadBatch.Begin(soft.Id);
+        QuadBatch.Begin(sprites.Id);
         for (int k = 0; k < n; k++)
         {
             var item = sortItems[k];
@@ -59,7 +59,7 @@ internal sealed partial class EffectRenderer
         {
             var ps = systems[s];
             if (ps.Blend != ParticleBlend.Additive || ps.ParticleCount == 0 || !view.Sees(ps.GameObject.Layer)) continue;
-            if (!begun) { QuadBatch.Begin(soft.Id); begun = true; }
+            if (!begun) { QuadBatch.Begin(sprites.Id); begun = true; }
             var particles = ps.Particles;
             for (int i = 0; i < particles.Length; i++) DrawParticle(ps, particles[i], toWorld[s], view);
         }
@@ -99,13 +99,13 @@ internal sealed partial class EffectRenderer
             {
                 var axis = vel / speed;
                 float length = p.Size + speed * ps.StretchFactor;
-                QuadBatch.Streak(pos - axis * length, pos, p.Size, view.Eye, color);
+                QuadBatch.Streak(pos - axis * length, pos, p.Size, view.Eye, color, ParticleSpriteSynth.StreakU0, ParticleSpriteSynth.StreakU1);
                 return;
             }
         }
         float h = p.Size * 0.5f;
         var r = view.Right * h;
         var u = view.Up * h;
-        QuadBatch.Quad(pos - r - u, pos - r + u, pos + r + u, pos + r - u, color);
+        QuadBatch.Quad(pos - r - u, pos - r + u, pos + r + u, pos + r - u, color, ParticleSpriteSynth.RoundU0, ParticleSpriteSynth.RoundU1);
     }
 }

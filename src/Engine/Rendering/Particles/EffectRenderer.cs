@@ -12,23 +12,27 @@ namespace Breachpoint.Engine.Rendering.Particles;
 /// </summary>
 internal sealed unsafe partial class EffectRenderer : IDisposable
 {
-    readonly Texture2D soft;
+    /// <summary>Round sprite and streak side by side (see <see cref="ParticleSpriteSynth"/>).</summary>
+    readonly Texture2D sprites;
     readonly Texture2D[] decalTextures;
+
+    /// <summary>Narrowest a tracer is drawn, in radians of view (about two pixels at 720 lines), so a distant one stays a line.</summary>
+    const float MinTracerAngle = 0.003f;
 
     public EffectRenderer()
     {
-        soft = Upload(ParticleSpriteSynth.SoftCircle(), ParticleSpriteSynth.Size);
+        sprites = Upload(ParticleSpriteSynth.Atlas(), ParticleSpriteSynth.AtlasWidth, ParticleSpriteSynth.Size);
         var kinds = Enum.GetValues<DecalKind>();
         decalTextures = new Texture2D[kinds.Length];
-        foreach (var k in kinds) decalTextures[(int)k] = Upload(DecalTextureSynth.Generate(k), DecalTextureSynth.Size);
+        foreach (var k in kinds) decalTextures[(int)k] = Upload(DecalTextureSynth.Generate(k), DecalTextureSynth.Size, DecalTextureSynth.Size);
     }
 
-    static Texture2D Upload(byte[] px, int size)
+    static Texture2D Upload(byte[] px, int width, int height)
     {
         Texture2D t;
         fixed (byte* p = px)
         {
-            var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             t = RL.LoadTextureFromImage(image);
         }
         RL.GenTextureMipmaps(ref t);
@@ -102,15 +106,16 @@ internal sealed unsafe partial class EffectRenderer : IDisposable
             if (!tr.IsAlive || !view.Sees(tr.Layer)) continue;
             var (tail, head) = tr.Segment();
             if (Vector3.DistanceSquared(tail, head) < 1e-6f) continue;
-            if (!begun) { QuadBatch.Begin(soft.Id); begun = true; }
-            QuadBatch.Streak(tail, head, tr.Width, view.Eye, RaylibConvert.Color(tr.Color.WithAlpha(tr.Color.A * tr.Alpha)));
+            if (!begun) { QuadBatch.Begin(sprites.Id); begun = true; }
+            float width = MathF.Max(tr.Width, Vector3.Distance(view.Eye, (tail + head) * 0.5f) * MinTracerAngle);
+            QuadBatch.Streak(tail, head, width, view.Eye, RaylibConvert.Color(tr.Color.WithAlpha(tr.Color.A * tr.Alpha)), ParticleSpriteSynth.StreakU0, ParticleSpriteSynth.StreakU1);
         }
         if (begun) QuadBatch.End();
     }
 
     public void Dispose()
     {
-        RL.UnloadTexture(soft);
+        RL.UnloadTexture(sprites);
         foreach (var t in decalTextures) RL.UnloadTexture(t);
     }
 }

@@ -8,6 +8,7 @@ public static partial class ParticlePresets
     public static ParticleSystem Smoke(Transform? parent = null)
     {
         var ps = Create("Smoke", parent);
+        ps.Prewarm = true;
         FaceUp(ps);
         ps.Duration = 1f;
         ps.EmissionRate = 10f;
@@ -33,6 +34,7 @@ public static partial class ParticlePresets
     public static ParticleSystem Fire(Transform? parent = null)
     {
         var ps = Create("Fire", parent);
+        ps.Prewarm = true;
         FaceUp(ps);
         ps.Duration = 1f;
         ps.EmissionRate = 45f;

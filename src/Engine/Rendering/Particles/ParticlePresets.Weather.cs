@@ -13,8 +13,8 @@ public static partial class ParticlePresets
         ps.MaxParticles = 2500;
         ps.StartLifetime = new(0.95f, 1f);
         ps.StartSpeed = new(14f, 17f);
-        ps.StartSize = 0.025f;
-        ps.StartColor = new Color(0.72f, 0.77f, 0.87f, 0.4f);
+        ps.StartSize = 0.03f;
+        ps.StartColor = new Color(0.72f, 0.77f, 0.87f, 0.5f);
         ps.RenderMode = ParticleRenderMode.Stretched;
         ps.StretchFactor = 0.045f;
         return ps;
@@ -40,6 +40,7 @@ public static partial class ParticlePresets
     static ParticleSystem Weather(string name, Transform? parent, Vector3 box, float height)
     {
         var ps = Create(name, parent);
+        ps.Prewarm = true;
         // Facing down, the box's X and Y axes lie flat across the world.
         ps.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
         ps.Duration = 1f;

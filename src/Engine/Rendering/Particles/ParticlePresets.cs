@@ -14,18 +14,20 @@ public static partial class ParticlePresets
     /// <summary>A short cone of flame along +Z that follows the muzzle; the weapon calls Play each shot.</summary>
     public static ParticleSystem MuzzleFlash(Transform? parent = null)
     {
-        var ps = OneShot("Muzzle Flash", parent, 0.05f, 7, 32);
+        var ps = OneShot("Muzzle Flash", parent, 0.05f, 8, 32);
         ps.SimulationSpace = SimulationSpace.Local;
         ps.PlayOnAwake = false;
         ps.Shape = ParticleShape.Cone;
-        ps.ConeAngle = 14f;
+        ps.ConeAngle = 16f;
         ps.ShapeRadius = 0.01f;
         ps.StartLifetime = new(0.035f, 0.06f);
-        ps.StartSpeed = new(0.6f, 2.5f);
-        ps.StartSize = new(0.1f, 0.24f);
-        ps.SizeOverLifetime = new(1f, 1.7f);
+        ps.StartSpeed = new(1f, 3f);
+        ps.StartSize = new(0.03f, 0.07f);
+        ps.SizeOverLifetime = new(1f, 1.6f);
         ps.StartColor = new Color(1f, 0.85f, 0.55f);
         ps.ColorOverLifetime = new ColorGradient(new ColorKey(0f, Color.White), new ColorKey(0.5f, new Color(1f, 0.7f, 0.3f, 0.8f)), new ColorKey(1f, new Color(1f, 0.4f, 0.1f, 0f)));
+        ps.RenderMode = ParticleRenderMode.Stretched;
+        ps.StretchFactor = 0.06f;
         ps.Blend = ParticleBlend.Additive;
         return ps;
     }

@@ -10,6 +10,7 @@ public sealed partial class ParticleSystem
     int nextBurst;
     float emitDebt;
     internal bool stopPending;
+    bool prewarmPending;
 
     ParticleSystem[] subSystems = Array.Empty<ParticleSystem>();
     SubEmitterTrigger[] subTriggers = Array.Empty<SubEmitterTrigger>();
@@ -22,6 +23,7 @@ public sealed partial class ParticleSystem
         pool ??= new Particle[maxParticles];
         playing = true;
         stopPending = false;
+        prewarmPending = Prewarm && Loop;
         cycleTime = 0f;
         nextBurst = 0;
         emitDebt = 0f;
@@ -148,7 +150,7 @@ public sealed partial class ParticleSystem
             }
             q.StartColor = c;
             q.Phase = SwayAmplitude > 0f ? Rand.Range(0f, MathF.Tau) : 0f;
-            Evaluate(ref q);
+            Evaluate(ref q, SizeOverLifetime, ColorOverLifetime);
             if (subCount > 0) FireSubEmitters(SubEmitterTrigger.Birth, q.Position);
         }
     }

@@ -8,18 +8,35 @@ public sealed partial class ParticleSystem
     /// <summary>World gravity in units/s² that <see cref="GravityModifier"/> scales.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>Step of the prewarm run, in seconds: coarse, since it only has to look settled.</summary>
+    const float PrewarmStep = 1f / 30f;
+
     /// <summary>Ages, moves and retires particles, then emits; <paramref name="dt"/> is scaled seconds (0 changes nothing).</summary>
     internal void Simulate(float dt)
     {
         if (!(dt > 0f) || pool is null) return;
-        var p = pool;
+        if (prewarmPending)
+        {
+            // Here rather than in Play: by now the emitter stands where its first frame put it.
+            prewarmPending = false;
+            for (float t = 0f; t < startLifetime.Max; t += PrewarmStep) Step(PrewarmStep);
+        }
+        Step(dt);
+    }
+
+    void Step(float dt)
+    {
+        var p = pool!;
         var gravity = Gravity * GravityModifier;
         if (SimulationSpace == SimulationSpace.Local && GravityModifier != 0f)
             gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation));
         var gravityStep = gravity * dt;
         float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
-        bool sway = SwayAmplitude > 0f;
+        float swayAmplitude = SwayAmplitude;
+        bool sway = swayAmplitude > 0f;
         float swayOmega = SwayFrequency * MathF.Tau;
+        var ramp = SizeOverLifetime;
+        var gradient = ColorOverLifetime;
 
         for (int i = 0; i < count;)
         {
@@ -37,12 +54,13 @@ public sealed partial class ParticleSystem
             var v = q.Velocity;
             if (sway)
             {
-                float a = q.Phase + q.Age * swayOmega;
-                v.X += MathF.Sin(a) * SwayAmplitude;
-                v.Z += MathF.Cos(a * 0.8f) * SwayAmplitude;
+                // A slow circle across the fall: one trig call per particle.
+                var (sin, cos) = MathF.SinCos(q.Phase + q.Age * swayOmega);
+                v.X += sin * swayAmplitude;
+                v.Z += cos * swayAmplitude;
             }
             q.Position += v * dt;
-            Evaluate(ref q);
+            Evaluate(ref q, ramp, gradient);
             i++;
         }
 
@@ -50,10 +68,10 @@ public sealed partial class ParticleSystem
     }
 
     /// <summary>This frame's size and colour from the over-lifetime settings.</summary>
-    void Evaluate(ref Particle q)
+    static void Evaluate(ref Particle q, FloatRamp ramp, ColorGradient? gradient)
     {
         float t = q.NormalizedAge;
-        q.Size = q.StartSize * SizeOverLifetime.At(t);
-        q.Color = ColorOverLifetime is { } g ? q.StartColor * g.Evaluate(t) : q.StartColor;
+        q.Size = q.StartSize * ramp.At(t);
+        q.Color = gradient is null ? q.StartColor : q.StartColor * gradient.Evaluate(t);
     }
 }

@@ -130,6 +130,9 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
+    /// <summary>A looping system starts as if it had already run for one longest particle life (weather fills its volume at once).</summary>
+    public bool Prewarm { get; set; }
+
     /// <summary>Starts playing before the object's first frame (and again each time it is re-enabled).</summary>
     public bool PlayOnAwake { get; set; } = true;
 
@@ -152,14 +155,14 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Seconds into the current cycle.</summary>
     public float CycleTime => cycleTime;
 
-    /// <summary>Playing, or particles left here or in a sub-emitter.</summary>
+    /// <summary>Playing, or particles left here or in an enabled sub-emitter (a disabled one never finishes, so it does not count).</summary>
     public bool IsAlive
     {
         get
         {
             if (playing || count > 0) return true;
             for (int i = 0; i < subCount; i++)
-                if (!subSystems[i].IsDestroyed && subSystems[i].IsAlive) return true;
+                if (subSystems[i].IsActiveAndEnabled && subSystems[i].IsAlive) return true;
             return false;
         }
     }

@@ -20,8 +20,8 @@ internal static class QuadBatch
         inChunk = 0;
     }
 
-    /// <summary>Corners in order around the quad; texture corners (0,0) (0,1) (1,1) (1,0) follow them.</summary>
-    public static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color color)
+    /// <summary>Corners in order around the quad; texture corners (u0,0) (u0,1) (u1,1) (u1,0) follow them.</summary>
+    public static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color color, float u0 = 0f, float u1 = 1f)
     {
         if (inChunk == ChunkQuads)
         {
@@ -31,23 +31,23 @@ internal static class QuadBatch
             inChunk = 0;
         }
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(a, 0f, 0f);
-        Vertex(b, 0f, 1f);
-        Vertex(c, 1f, 1f);
-        Vertex(d, 1f, 0f);
+        Vertex(a, u0, 0f);
+        Vertex(b, u0, 1f);
+        Vertex(c, u1, 1f);
+        Vertex(d, u1, 0f);
         inChunk++;
         QuadsLastFrame++;
     }
 
-    /// <summary>A streak of <paramref name="width"/> from <paramref name="tail"/> to <paramref name="head"/>, turned to face the eye.</summary>
-    public static void Streak(Vector3 tail, Vector3 head, float width, Vector3 eye, Raylib_cs.Color color)
+    /// <summary>A streak of <paramref name="width"/> from <paramref name="tail"/> to <paramref name="head"/>, turned to face the eye; texture U runs tail to head.</summary>
+    public static void Streak(Vector3 tail, Vector3 head, float width, Vector3 eye, Raylib_cs.Color color, float u0, float u1)
     {
         var axis = head - tail;
         var side = Vector3.Cross(axis, eye - (tail + head) * 0.5f);
         float len = side.Length();
         if (len < 1e-8f) return;
         side *= width * 0.5f / len;
-        Quad(tail - side, tail + side, head + side, head - side, color);
+        Quad(tail - side, tail + side, head + side, head - side, color, u0, u1);
     }
 
     public static void End()
