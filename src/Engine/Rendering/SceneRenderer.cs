@@ -1,5 +1,6 @@
 using System.Numerics;
 using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Rendering.Particles;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -13,6 +14,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     Mesh cube, sphere, cylinder, plane;
     readonly Dictionary<SurfaceTexture, Texture2D> textures = new();
     Texture2D white;
+    readonly EffectRenderer effects;
     int locSunDir, locSunColor, locAmbient, locFog, locFogDensity, locViewPos, locTexScale, locUnlit, locUseTex;
     static readonly Matrix4x4 CylinderAdjust = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
@@ -20,6 +22,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public static readonly List<Action<Camera>> ExtraPasses = new();
 
     public int DrawCallsLastFrame { get; private set; }
+
+    /// <summary>Particle, decal and tracer quads drawn last frame, over every camera.</summary>
+    public int EffectQuadsLastFrame => QuadBatch.QuadsLastFrame;
 
     public SceneRenderer()
     {
@@ -44,6 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var img = RL.GenImageColor(1, 1, Raylib_cs.Color.White);
         white = RL.LoadTextureFromImage(img);
         RL.UnloadImage(img);
+        effects = new EffectRenderer();
     }
 
     Texture2D TextureFor(SurfaceTexture kind)
@@ -66,6 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         DrawCallsLastFrame = 0;
+        QuadBatch.QuadsLastFrame = 0;
         var cams = Camera.AllActive;
         bool any = false;
         for (int ci = 0; ci < cams.Count; ci++)
@@ -112,6 +119,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
             DrawRenderer(r);
         }
+        effects.Draw(cam);
         foreach (var pass in ExtraPasses) pass(cam);
         RL.EndMode3D();
     }
@@ -168,6 +176,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        effects.Dispose();
         foreach (var t in textures.Values) RL.UnloadTexture(t);
         textures.Clear();
         RL.UnloadTexture(white);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Engine.Tween;
 using Breachpoint.Engine.UI;
 
@@ -15,6 +16,10 @@ public static class TestYardScene
     static readonly Color Crate = new(0.95f, 0.85f, 0.7f);
     static readonly Color Steel = new(0.55f, 0.6f, 0.62f);
     static readonly Color Olive = new(0.42f, 0.48f, 0.3f);
+    static readonly Color Gunmetal = new(0.16f, 0.17f, 0.19f);
+
+    /// <summary>Layer of the held gun: only the weapon camera draws it, over the world.</summary>
+    const int WeaponLayer = 8;
 
     public static void Build()
     {
@@ -27,7 +32,9 @@ public static class TestYardScene
         cam.Transform.EulerAngles = new Vector3(6, 12, 0);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 65f;
+        camera.CullingMask = ~(1 << WeaponLayer);
         var fly = cam.AddComponent<FlyCamera>();
+        var muzzle = BuildWeapon(cam.Transform);
 
         var yard = new GameObject("Yard");
         var t = yard.Transform;
@@ -67,7 +74,85 @@ public static class TestYardScene
         Scenes.Build.Prop("Post", PrimitiveShape.Capsule, new Vector3(2.5f, 1f, 4), new Vector3(0.6f, 1f, 0.6f), new Color(0.95f, 0.8f, 0.2f), parent: t);
         Engine.Animation.HumanoidShowcase.Spawn(t, new Vector3(2.2f, 0, -6), 215f);
 
+        BuildEffects(camera, muzzle);
         BuildHud(fly);
+    }
+
+    /// <summary>A box gun held in front of the camera, drawn by its own pass so it never sinks into a wall. Returns its muzzle.</summary>
+    static Transform BuildWeapon(Transform cam)
+    {
+        var weaponCam = GameObject.Create("Weapon Camera", cam);
+        var wc = weaponCam.AddComponent<Camera>();
+        wc.ClearDepthOnly = true;
+        wc.Depth = 1f;
+        wc.CullingMask = 1 << WeaponLayer;
+        wc.FieldOfView = 55f;
+        wc.NearClip = 0.01f;
+        wc.FarClip = 5f;
+
+        var gun = GameObject.Create("Gun", cam);
+        gun.Transform.LocalPosition = new Vector3(0.2f, -0.19f, 0.62f);
+        gun.Transform.LocalEulerAngles = new Vector3(0f, -2f, 0f);
+        var parts = new[]
+        {
+            Scenes.Build.Box("Body", Vector3.Zero, new Vector3(0.055f, 0.075f, 0.4f), Gunmetal, SurfaceTexture.Metal, gun.Transform),
+            Scenes.Build.Box("Barrel", new Vector3(0, 0.012f, 0.3f), new Vector3(0.025f, 0.025f, 0.22f), Gunmetal, parent: gun.Transform),
+            Scenes.Build.Box("Grip", new Vector3(0, -0.09f, -0.1f), new Vector3(0.05f, 0.14f, 0.06f), new Color(0.3f, 0.22f, 0.15f), SurfaceTexture.Wood, gun.Transform),
+            Scenes.Build.Box("Magazine", new Vector3(0, -0.1f, 0.08f), new Vector3(0.045f, 0.14f, 0.07f), Gunmetal, parent: gun.Transform),
+        };
+        var muzzle = GameObject.Create("Muzzle", gun.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0, 0.012f, 0.42f);
+        var flash = ParticlePresets.MuzzleFlash(muzzle.Transform);
+        gun.Layer = muzzle.Layer = flash.GameObject.Layer = WeaponLayer;
+        foreach (var p in parts) p.Layer = WeaponLayer;
+        return muzzle.Transform;
+    }
+
+    /// <summary>Rain, a burning barrel, a few marks, and the click-to-fire demo with its scripted moments.</summary>
+    static void BuildEffects(Camera camera, Transform muzzle)
+    {
+        ParticlePresets.Rain();
+
+        var barrel = Scenes.Build.Prop("Burning Barrel", PrimitiveShape.Cylinder, new Vector3(-3.5f, 0.55f, 3f), new Vector3(0.8f, 1.1f, 0.8f),
+            new Color(0.35f, 0.2f, 0.12f), SurfaceTexture.Metal);
+        var fire = ParticlePresets.Fire();
+        fire.Transform.Position = new Vector3(-3.5f, 1.05f, 3f);
+        var smoke = ParticlePresets.Smoke();
+        smoke.Transform.Position = new Vector3(-3.5f, 2f, 3f);
+
+        var decals = World.GetSystem<DecalPool>();
+        decals.Spawn(DecalKind.BulletHole, new Vector3(-5.7f, 0.75f, 1.4f), -Vector3.UnitZ, 0.14f);
+        decals.Spawn(DecalKind.BulletHole, new Vector3(-5.35f, 0.5f, 1.4f), -Vector3.UnitZ, 0.12f);
+        decals.Spawn(DecalKind.BulletHole, new Vector3(-4.55f, 0.9f, 1.5f), -Vector3.UnitZ, 0.14f);
+        decals.Spawn(DecalKind.BloodSplat, new Vector3(-1.2f, 0.03f, -1.5f), Vector3.UnitY, 1.2f);
+
+        var template = GameObject.CreateTemplate("Explosion Template");
+        ParticlePresets.Explosion(template.Transform).StopAction = ParticleStopAction.Destroy;
+
+        var padImpact = ParticlePresets.ImpactConcrete();
+        var groundImpact = ParticlePresets.ImpactDirt();
+        padImpact.PlayOnAwake = groundImpact.PlayOnAwake = false;
+
+        var fx = new GameObject("Yard Effects").AddComponent<YardEffects>();
+        fx.View = camera;
+        fx.ExplosionTemplate = template;
+        fx.PadImpact = padImpact;
+        fx.GroundImpact = groundImpact;
+        fx.MuzzleFlash = muzzle.GetComponentInChildren<ParticleSystem>();
+        fx.Muzzle = muzzle;
+        fx.PadMin = new Vector2(-9f, -3f);
+        fx.PadMax = new Vector2(9f, 11f);
+        fx.PadTop = 0.03f;
+        var tower = new Vector3(-13f, 5.8f, 13f);
+        fx.Script = new (int, Vector3, bool, Vector3?)[]
+        {
+            (60, new Vector3(5f, 0.03f, 6f), true, null),
+            (80, new Vector3(1.5f, 0.03f, 2f), false, null),
+            (84, new Vector3(2.2f, 0.03f, 1.2f), false, tower),
+            (86, new Vector3(3f, 0.03f, 3f), false, tower),
+            (88, new Vector3(1.8f, 0.03f, 2.6f), false, null),
+            (89, new Vector3(4f, 0.03f, 4f), false, tower),
+        };
     }
 
     static void Wall(Transform parent, string name, Vector3 pos, Vector3 size) =>
@@ -91,10 +176,10 @@ public static class TestYardScene
             color: new Color(0.96f, 0.78f, 0.3f));
         Scenes.Build.Label(bar.Transform, "Subtitle", "Test yard", new Vector2(0, 1), new Vector2(18, -38), new Vector2(380, 22), 18, TextAnchor.UpperLeft);
 
-        var hint = Scenes.Build.Panel(root, "Hint Bar", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(860, 40), new Color(0.05f, 0.07f, 0.08f, 0.6f), Sprite.Rounded);
+        var hint = Scenes.Build.Panel(root, "Hint Bar", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(1180, 40), new Color(0.05f, 0.07f, 0.08f, 0.6f), Sprite.Rounded);
         hint.RectTransform.Pivot = new Vector2(0.5f, 0);
-        Scenes.Build.Label(hint.Transform, "Hint", "WASD fly  •  mouse look  •  Shift fast  •  Space/C up/down  •  Esc frees the cursor, click to capture",
-            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 36), 18);
+        Scenes.Build.Label(hint.Transform, "Hint", "WASD fly  •  mouse look  •  Shift fast  •  Space/C up/down  •  left click blast  •  right click shoot  •  Esc frees the cursor",
+            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160, 36), 18);
 
         var reset = Scenes.Build.Button(root, "Reset View Button", "RESET VIEW", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(230, 56),
             new Color(0.85f, 0.55f, 0.15f), Key.R);
