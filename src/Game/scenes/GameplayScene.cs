@@ -1,10 +1,13 @@
 using System.Numerics;
+using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
+using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -18,7 +21,11 @@ public static class GameplayScene
     public const string Mission2 = "Gameplay dawn 1";
 
     public static SceneDefinition Definition(int mission) =>
-        new(mission == 1 ? Mission1 : Mission2, prepared => Build((MissionContent)prepared!), () => MissionContent.Read(mission));
+        new(mission == 1 ? Mission1 : Mission2, prepared => Build((MissionContent)prepared!), () =>
+        {
+            ClipLibrary.Preload(Clips);
+            return MissionContent.Read(mission);
+        });
 
     public static void Build(MissionContent content)
     {
@@ -49,6 +56,7 @@ public static class GameplayScene
         PlayerRig(gc);
         Weather(gc);
         gc.ui = HudBuilder.Build(gc);
+        Sound(gc, gc.ui);
         controllerObj.SetActive(true);
     }
 
@@ -100,9 +108,27 @@ public static class GameplayScene
 
     static void Weather(GameController gc)
     {
-        var rain = new GameObject("Rain");
-        var snow = new GameObject("Snow");
+        // Both exist in every scene; the controller switches them by the level number's parity.
+        var rain = ParticlePresets.Rain().GameObject;
+        var snow = ParticlePresets.Snow().GameObject;
         gc.rainObjs = new GameObject?[] { rain };
         gc.snowObj = snow;
+    }
+
+    /// <summary>Clips the mission plays, generated up front so the first shot or kill does not stall a frame.</summary>
+    public static readonly string[] Clips = { "music_action", "death", "pain_1", "pain_2", "pain_3", "ui_click", "headshot" };
+
+    static void Sound(GameController gc, UIController ui)
+    {
+        var music = gc.GameObject.AddComponent<AudioSource>();
+        music.Clip = ClipLibrary.Get("music_action");
+        music.Loop = true;
+        music.IgnorePause = true;
+        gc.music = music;
+        gc.deathClips = new AudioClip?[] { ClipLibrary.Get("death"), ClipLibrary.Get("pain_3") };
+        var click = ui.GameObject.AddComponent<AudioSource>();
+        click.Clip = ClipLibrary.Get("ui_click");
+        click.IgnorePause = true;
+        ui.btnClick = click;
     }
 }

@@ -43,7 +43,7 @@ public class GameplaySceneTests : GameTest
             Host.Step();
             var texts = GameObject.FindObjectsOfType<Text>();
             Assert.Contains(texts, t => t.Content.Contains("level04.json") && t.Content.Contains("'begin'"));
-            Assert.Null(GameController.instance);
+            Assert.False(GameController.instance.Alive());
         }
         finally { dir.Delete(true); }
     }
