@@ -13,12 +13,16 @@ namespace Breachpoint.Engine.Physics;
 /// </summary>
 public sealed class CharacterJoint : Component
 {
+    /// <summary>Joint friction of a new joint, per second: enough for a fallen ragdoll to come to rest in a few seconds.</summary>
+    public const float DefaultDamper = 4f;
+
     Rigidbody? connectedBody;
     Vector3 anchor;
     Vector3 axis = Vector3.UnitX;
     float swingLimit = 45f;
     float lowTwistLimit = -20f, highTwistLimit = 70f;
     bool enableCollision;
+    float damper = DefaultDamper;
 
     // Runtime state, valid while registered; see PhysicsSystem.AddJoint (clones copy these fields).
     internal int slot = -1;
@@ -73,6 +77,16 @@ public sealed class CharacterJoint : Component
     {
         get => highTwistLimit;
         set { highTwistLimit = Degrees(value, -180f, 180f, "high twist limit"); Changed(); }
+    }
+
+    /// <summary>
+    /// Joint friction: the share of the limb's spin relative to its parent that is lost per second.
+    /// Without it a limb resting on a limit keeps circling the rim; 0 swings freely.
+    /// </summary>
+    public float Damper
+    {
+        get => damper;
+        set => damper = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"damper of joint on '{Name}' must be 0 or more");
     }
 
     public bool EnableCollision

@@ -3,8 +3,11 @@ namespace Breachpoint.Engine.Physics;
 /// <summary>Surface properties of a collider; one material may be shared by many colliders.</summary>
 public sealed class PhysicMaterial
 {
-    /// <summary>Friction of colliders without a material.</summary>
-    public const float DefaultFriction = 0.6f;
+    /// <summary>
+    /// Friction of colliders without a material. Measured: above about 0.3 the limbs of a fallen ragdoll
+    /// on this solver tend to roll in place instead of coming to rest.
+    /// </summary>
+    public const float DefaultFriction = 0.3f;
 
     /// <summary>Used by colliders whose material is null.</summary>
     public static readonly PhysicMaterial Default = new();

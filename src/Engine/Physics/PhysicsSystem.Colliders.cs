@@ -58,7 +58,7 @@ internal sealed partial class PhysicsSystem
         RemoveCollider(c);
         if (c.id == 0 || !idOwners.TryGetValue(c.id, out var owner) || !ReferenceEquals(owner, c)) return;
         idOwners.Remove(c.id);
-        if (ignoredPairs.Count > 0) ignoredPairs.RemoveWhere(k => (int)(k >> 32) == c.id || (int)k == c.id);
+        if (ignoredPairs.Count > 0) ForgetIgnores(c.id);
     }
 
     internal void OnTriggerFlagChanged(Collider c)

@@ -31,6 +31,8 @@ internal sealed partial class PhysicsSystem
         var mb = b.MaterialOrDefault;
         cd.Friction = PhysicMaterial.Combine(ma.Friction, ma.FrictionCombine, mb.Friction, mb.FrictionCombine);
         cd.Restitution = PhysicMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine);
+        // A fast body can make and break a contact inside one step (a bullet stopped by a wall); it still enters.
+        TrackContact(a, b, ref cd);
     }
 
     /// <summary>
@@ -88,18 +90,25 @@ internal sealed partial class PhysicsSystem
         foreach (ref var cd in world.RawData.Contacts)
         {
             if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-            if (!shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !shapeOwners.TryGetValue(cd.Key.Key2, out var b) || ReferenceEquals(a, b)) continue;
-            long key = PairKey(a.id, b.id);
-            ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(collisionPairs, key, out bool known);
-            if (known)
-            {
-                pair.Stamp = stamp;
-                continue;
-            }
-            pair = new ContactPair(a, b, stamp);
-            QueueCollisionEnter(a, b, ref cd);
+            if (!shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !shapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;
+            TrackContact(a, b, ref cd);
         }
         QueueStale(collisionPairs, PhysicsEventKind.CollisionExit);
+    }
+
+    /// <summary>Marks the pair as touching in this step; the first sighting queues its enter with these contacts.</summary>
+    void TrackContact(Collider a, Collider b, ref ContactData cd)
+    {
+        if (ReferenceEquals(a, b)) return;
+        long key = PairKey(a.id, b.id);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(collisionPairs, key, out bool known);
+        if (known)
+        {
+            pair.Stamp = stamp;
+            return;
+        }
+        pair = new ContactPair(a, b, stamp);
+        QueueCollisionEnter(a, b, ref cd);
     }
 
     void QueueCollisionEnter(Collider a, Collider b, ref ContactData cd)

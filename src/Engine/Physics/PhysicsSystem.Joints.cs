@@ -7,6 +7,9 @@ namespace Breachpoint.Engine.Physics;
 
 internal sealed partial class PhysicsSystem
 {
+    /// <summary>Share of a limit overshoot corrected per step; Jitter's 0.2 makes a limb resting on its limit bounce.</summary>
+    const float LimitBias = 0.05f;
+
     readonly List<CharacterJoint> joints = new();
     readonly List<CharacterJoint> pendingJoints = new();
 
@@ -77,8 +80,10 @@ internal sealed partial class PhysicsSystem
         j.socket.Initialize(anchor);
         j.swing = world.CreateConstraint<ConeLimit>(parent, limb);
         j.swing.Initialize(axis, AngularLimit.FromDegree(0f, j.SwingLimit));
+        j.swing.Bias = LimitBias;
         j.twist = world.CreateConstraint<TwistAngle>(parent, limb);
         j.twist.Initialize(axis, axis, AngularLimit.FromDegree(j.LowTwistLimit, j.HighTwistLimit));
+        j.twist.Bias = LimitBias;
         j.madeFor = rb;
         j.madeWith = other;
 
@@ -122,6 +127,42 @@ internal sealed partial class PhysicsSystem
             if (j.socket is null || (!ReferenceEquals(j.madeFor, rb) && !ReferenceEquals(j.madeWith, rb))) continue;
             Disconnect(j);
             if (!pendingJoints.Contains(j)) pendingJoints.Add(j);
+        }
+    }
+
+    /// <summary>
+    /// Joint friction: an angular impulse that takes the damper's share of the relative spin out of
+    /// both bodies, split by their inertia so momentum is kept.
+    /// </summary>
+    void DampJoints(float dt)
+    {
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.socket is null || j.Damper <= 0f) continue;
+            var limb = j.madeFor!.body!;
+            var parent = j.madeWith?.body;
+            // Bodies joined by a constraint share an island, so they sleep and wake together.
+            if (!limb.IsActive) continue;
+            ref var l = ref limb.Data;
+            JVector relative = l.AngularVelocity;
+            JSymmetricMatrix k = l.InverseInertiaWorld;
+            if (parent is not null)
+            {
+                ref var p = ref parent.Data;
+                relative -= p.AngularVelocity;
+                k = JSymmetricMatrix.Add(k, p.InverseInertiaWorld);
+            }
+            if (!JSymmetricMatrix.Inverse(k, out var effectiveMass)) continue;
+            float share = MathF.Min(1f, j.Damper * dt);
+            JVector impulse = JVector.Transform(relative, effectiveMass) * -share;
+            // Written to the raw state: the velocity setters would wake the island and keep it from sleeping.
+            l.AngularVelocity += JVector.Transform(impulse, l.InverseInertiaWorld);
+            if (parent is not null)
+            {
+                ref var p = ref parent.Data;
+                p.AngularVelocity -= JVector.Transform(impulse, p.InverseInertiaWorld);
+            }
         }
     }
 

@@ -14,16 +14,10 @@ internal sealed partial class PhysicsSystem
     Vector3 queryOrigin, queryDirection;
     readonly List<RaycastHit> hitBuffer = new();
     readonly List<Collider> overlapBuffer = new();
-    readonly HitDistanceOrder hitOrder = new();
     DynamicTree.RayCastFilterPre rayPre = null!;
     DynamicTree.RayCastFilterPost rayPost = null!;
     DynamicTree.SweepCastFilterPre sweepPre = null!;
     DynamicTree.SweepCastFilterPost sweepPost = null!;
-
-    sealed class HitDistanceOrder : IComparer<RaycastHit>
-    {
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
-    }
 
     void CreateQueryFilters()
     {
@@ -96,8 +90,24 @@ internal sealed partial class PhysicsSystem
         if (!Direction(direction, maxDistance, out var dir)) return hitBuffer;
         BeginQuery(mask, triggers, all: true, origin, dir);
         CastRay(origin, dir, maxDistance, out _, out _, out _);
-        hitBuffer.Sort(hitOrder);
+        SortByDistance(hitBuffer);
         return hitBuffer;
+    }
+
+    /// <summary>Insertion sort: a ray crosses few colliders, and List.Sort with a comparer allocates.</summary>
+    static void SortByDistance(List<RaycastHit> hits)
+    {
+        for (int i = 1; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            int j = i - 1;
+            while (j >= 0 && hits[j].Distance > hit.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = hit;
+        }
     }
 
     bool CastRay(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out Vector3 normal, out float lambda)

@@ -39,9 +39,10 @@ internal sealed partial class PhysicsSystem
             foreach (var rb in bodies) rb.ApplyDamping();
         }
         PrepareBodies(dt);
+        if (joints.Count > 0) DampJoints(dt);
+        stamp++;
         world.Step(dt, multiThread: false);
         FinishBodies();
-        stamp++;
         DetectTriggers();
         DetectContacts();
     }

@@ -16,6 +16,9 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
+    /// <summary>Solver substeps per fixed step: with one, limb chains of a fallen ragdoll can rock for good.</summary>
+    const int SubstepsPerStep = 2;
+
     internal readonly JWorld world;
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Collider> colliders = new();
@@ -36,6 +39,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         world = new JWorld();
         world.BroadPhaseFilter = this;
         world.Gravity = gravity;
+        world.SubstepCount = SubstepsPerStep;
         Array.Fill(layerCollides, uint.MaxValue);
         beginCollide = OnBeginCollide;
         CreateQueryFilters();
@@ -62,13 +66,6 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 
     public override void Shutdown() => world.Dispose();
 
-    public override void SceneUnloaded()
-    {
-        // Everything of the old scene has been disabled by now; no stale event may reach the next one.
-        events.Clear();
-        eventContacts.Clear();
-    }
-
     // ---- ids: stable per instance, fresh for clones (which copy the field) ----
 
     int EnsureId(EngineObject owner, ref int id)
@@ -89,7 +86,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     {
         CheckLayer(a); CheckLayer(b);
         if (collide) { layerCollides[a] |= 1u << b; layerCollides[b] |= 1u << a; }
-        else { layerCollides[a] &= ~(1u << b); layerCollides[b] &= ~(1u << a); DropContactsWhere(static (s, x, y) => !s.LayersCollide(x, y)); }
+        else { layerCollides[a] &= ~(1u << b); layerCollides[b] &= ~(1u << a); DropContactsOfIgnoredLayers(); }
     }
 
     public bool LayersCollide(int a, int b) => (layerCollides[a] & (1u << b)) != 0;
@@ -104,6 +101,15 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         long key = PairKey(IdOf(a), IdOf(b));
         if (!ignore) { ignoredPairs.Remove(key); return; }
         if (ignoredPairs.Add(key)) DropContactsBetween(a, b);
+    }
+
+    /// <summary>Drops every per-pair ignore that names a deleted collider.</summary>
+    void ForgetIgnores(int id)
+    {
+        foreach (long key in ignoredPairs)
+            if ((int)(key >> 32) == id || (int)key == id) staleKeys.Add(key);
+        foreach (long key in staleKeys) ignoredPairs.Remove(key);
+        staleKeys.Clear();
     }
 
     public bool IsIgnored(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(IdOf(a), IdOf(b)));
@@ -143,13 +149,14 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 
     readonly List<Arbiter> arbiterScratch = new();
 
-    void DropContactsWhere(Func<PhysicsSystem, int, int, bool> drop)
+    /// <summary>Removes live contacts whose layers no longer collide.</summary>
+    void DropContactsOfIgnoredLayers()
     {
         arbiterScratch.Clear();
         foreach (ref var cd in world.RawData.Contacts)
         {
             if (!shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !shapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;
-            if (drop(this, a.GameObject.Layer, b.GameObject.Layer) && world.GetArbiter(cd.Key.Key1, cd.Key.Key2, out var arbiter)) arbiterScratch.Add(arbiter);
+            if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer) && world.GetArbiter(cd.Key.Key1, cd.Key.Key2, out var arbiter)) arbiterScratch.Add(arbiter);
         }
         foreach (var arbiter in arbiterScratch) world.Remove(arbiter);
         arbiterScratch.Clear();

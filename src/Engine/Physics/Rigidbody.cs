@@ -130,10 +130,10 @@ public sealed partial class Rigidbody : Component
         set => maxAngularVelocity = NonNegative(value, "maximum angular velocity");
     }
 
-    /// <summary>World velocity, units per second.</summary>
+    /// <summary>World velocity, units per second; zero while asleep.</summary>
     public Vector3 Velocity
     {
-        get => IsLive ? body!.Velocity : velocity;
+        get => IsLive ? (body!.IsActive ? body.Velocity : Vector3.Zero) : velocity;
         set
         {
             velocity = value;
@@ -141,10 +141,10 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    /// <summary>World angular velocity, radians per second.</summary>
+    /// <summary>World angular velocity, radians per second; zero while asleep.</summary>
     public Vector3 AngularVelocity
     {
-        get => IsLive ? body!.AngularVelocity : angularVelocity;
+        get => IsLive ? (body!.IsActive ? body.AngularVelocity : Vector3.Zero) : angularVelocity;
         set
         {
             angularVelocity = value;
