@@ -21,6 +21,7 @@ public abstract partial class Collider : Component
     // Runtime state, valid while registered; see PhysicsSystem.AddCollider (clones copy these fields).
     internal int id;
     internal int slot = -1;
+    internal PhysicsSystem? system;
     internal Rigidbody? attachedBody;
     internal JRigidBody? ownBody;
     internal List<RigidBodyShape> shapes = new();
@@ -51,7 +52,7 @@ public abstract partial class Collider : Component
     internal PhysicMaterial MaterialOrDefault => material ?? PhysicMaterial.Default;
 
     /// <summary>The body this collider is part of, null while static.</summary>
-    public Rigidbody? AttachedRigidbody => slot >= 0 ? attachedBody : null;
+    public Rigidbody? AttachedRigidbody => system is not null && system.IsRegistered(this) ? attachedBody : null;
 
     /// <summary>The collider's centre in its own transform's space (scaled with it).</summary>
     internal virtual Vector3 LocalCenter => Vector3.Zero;

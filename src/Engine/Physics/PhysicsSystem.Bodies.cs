@@ -12,7 +12,7 @@ internal sealed partial class PhysicsSystem
     readonly List<Rigidbody> writeOrder = new();
     bool writeOrderDirty;
 
-    bool IsRegistered(Rigidbody rb) => rb.slot >= 0 && rb.slot < bodies.Count && ReferenceEquals(bodies[rb.slot], rb);
+    internal bool IsRegistered(Rigidbody rb) => rb.slot >= 0 && rb.slot < bodies.Count && ReferenceEquals(bodies[rb.slot], rb);
 
     internal void AddRigidbody(Rigidbody rb)
     {
@@ -20,6 +20,7 @@ internal sealed partial class PhysicsSystem
         rb.ResetRuntime();
         EnsureId(rb, ref rb.id);
         rb.slot = bodies.Count;
+        rb.system = this;
         bodies.Add(rb);
         writeOrderDirty = true;
 
@@ -75,12 +76,9 @@ internal sealed partial class PhysicsSystem
         world.Remove(b);
         if (rb.shapesDirty) dirtyBodies.Remove(rb);
         rb.shapesDirty = false;
-        int last = bodies.Count - 1;
-        var moved = bodies[last];
-        bodies[rb.slot] = moved;
-        moved.slot = rb.slot;
-        bodies.RemoveAt(last);
+        if (SwapRemoveAt(bodies, rb.slot) is { } moved) moved.slot = rb.slot;
         rb.slot = -1;
+        rb.system = null;
         rb.body = null;
         writeOrderDirty = true;
     }

@@ -7,7 +7,7 @@ namespace Breachpoint.Engine.Physics;
 
 internal sealed partial class PhysicsSystem
 {
-    bool IsRegistered(Collider c) => c.slot >= 0 && c.slot < colliders.Count && ReferenceEquals(colliders[c.slot], c);
+    internal bool IsRegistered(Collider c) => c.slot >= 0 && c.slot < colliders.Count && ReferenceEquals(colliders[c.slot], c);
 
     internal void AddCollider(Collider c)
     {
@@ -20,6 +20,7 @@ internal sealed partial class PhysicsSystem
         c.awaitingBody = false;
         EnsureId(c, ref c.id);
         c.slot = colliders.Count;
+        c.system = this;
         colliders.Add(c);
         if (c.IsTrigger) triggers.Add(c);
 
@@ -45,12 +46,9 @@ internal sealed partial class PhysicsSystem
         QueueExitsFor(c);
         Detach(c);
         if (c.IsTrigger) triggers.Remove(c);
-        int last = colliders.Count - 1;
-        var moved = colliders[last];
-        colliders[c.slot] = moved;
-        moved.slot = c.slot;
-        colliders.RemoveAt(last);
+        if (SwapRemoveAt(colliders, c.slot) is { } moved) moved.slot = c.slot;
         c.slot = -1;
+        c.system = null;
     }
 
     internal void ForgetCollider(Collider c)

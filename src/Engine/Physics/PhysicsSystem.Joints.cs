@@ -33,11 +33,7 @@ internal sealed partial class PhysicsSystem
         if (!IsRegistered(j)) return;
         Disconnect(j);
         pendingJoints.Remove(j);
-        int last = joints.Count - 1;
-        var moved = joints[last];
-        joints[j.slot] = moved;
-        moved.slot = j.slot;
-        joints.RemoveAt(last);
+        if (SwapRemoveAt(joints, j.slot) is { } moved) moved.slot = j.slot;
         j.slot = -1;
     }
 

@@ -162,6 +162,16 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         arbiterScratch.Clear();
     }
 
+    /// <summary>Removes by moving the last item into the hole; returns the moved item (null if it was the last) so its slot can follow.</summary>
+    static T? SwapRemoveAt<T>(List<T> list, int index) where T : class
+    {
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[index] = moved;
+        list.RemoveAt(last);
+        return index < last ? moved : null;
+    }
+
     // ---- small maths ----
 
     internal static MotionAxes AllowedMotion(RigidbodyConstraints c)

@@ -30,6 +30,7 @@ public sealed partial class Rigidbody : Component
     // Runtime state, valid while registered; see PhysicsSystem.AddRigidbody (clones copy these fields).
     internal int id;
     internal int slot = -1;
+    internal PhysicsSystem? system;
     internal JRigidBody? body;
     internal List<Collider> attached = new();
     internal Vector3 centerOfMass;
@@ -41,7 +42,8 @@ public sealed partial class Rigidbody : Component
     internal Vector3 movePosition;
     internal Quaternion moveRotation = Quaternion.Identity;
 
-    internal bool IsLive => slot >= 0 && body is not null;
+    /// <summary>Registered with the live system (a clone carries its template's fields until it is).</summary>
+    internal bool IsLive => body is not null && system is not null && system.IsRegistered(this);
 
     /// <summary>Kilograms; spread over the colliders by volume.</summary>
     public float Mass
@@ -184,7 +186,6 @@ public sealed partial class Rigidbody : Component
 
     internal void ResetRuntime()
     {
-        id = 0;
         slot = -1;
         body = null;
         attached = new List<Collider>();

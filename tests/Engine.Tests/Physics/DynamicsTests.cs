@@ -213,6 +213,29 @@ public class DynamicsTests : EngineTest
     }
 
     [Fact]
+    public void ACloneWaitingUnderAnInactiveParentLeavesTheOriginalBodyAlone()
+    {
+        var original = Body(Sphere("ball", Vector3.Zero, 0.5f));
+        original.UseGravity = false;
+        Host.Step(0.02f);
+        var shelf = new GameObject("shelf");
+        shelf.Transform.Position = new Vector3(0f, 0f, 10f);
+        shelf.SetActive(false);
+        var copy = GameObject.Instantiate(original.GameObject, shelf.Transform).GetComponent<Rigidbody>()!;
+
+        copy.Velocity = new Vector3(5f, 0f, 0f);
+        Assert.Null(copy.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.Equal(Vector3.Zero, original.Velocity);
+
+        shelf.SetActive(true);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(Vector3.Zero, original.Transform.Position);
+        Assert.True(copy.Transform.Position.X > 1f, "the copy starts with the velocity it was given");
+        Assert.Equal(10f, copy.Transform.Position.Z, 3);
+        Assert.Same(copy, copy.GetComponent<SphereCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
     public void BadBodyValuesAreRejectedWithTheObjectNamed()
     {
         var rb = Body(Sphere("ball", Vector3.Zero, 0.5f));

@@ -95,6 +95,32 @@ public class RagdollTests : EngineTest
         return parent.Transform.TransformPoint(local);
     }
 
+    [Theory]
+    [InlineData(CharacterJoint.DefaultDamper, true)]
+    [InlineData(0f, false)]
+    public void JointFrictionBringsALimbCirclingItsLimitToRest(float damper, bool rests)
+    {
+        // A limb hung from the world, pushed sideways: it runs round the rim of its swing cone.
+        var limb = new GameObject("limb");
+        limb.Transform.Position = new Vector3(0.25f, 2f, 0f);
+        limb.Transform.Rotation = Rotation.Euler(0f, 0f, -90f);
+        limb.AddComponent<CapsuleCollider>().Resize(0.09f, 0.4f);
+        var rb = limb.AddComponent<Rigidbody>();
+        rb.Mass = 4f;
+        var joint = limb.AddComponent<CharacterJoint>();
+        joint.Anchor = limb.Transform.InverseTransformPoint(new Vector3(0f, 2f, 0f));
+        joint.Axis = Vector3.UnitY;
+        joint.SwingLimit = 40f;
+        joint.Damper = damper;
+        rb.AddForce(new Vector3(0f, 0f, 1f), ForceMode.VelocityChange);
+
+        Host.RunSeconds(10f);
+        Assert.Equal(rests, rb.IsSleeping);
+        // The joint's axis runs along the limb, which started level along +X.
+        float swing = Rotation.Angle(Vector3.UnitX, limb.Transform.Up);
+        Assert.True(swing > 30f && swing < 40f + 3f, $"swung {swing} degrees against a 40 degree limit");
+    }
+
     [Fact]
     public void RemovingAJointLetsTheLimbFallAway()
     {
