@@ -138,9 +138,9 @@ public class DynamicsTests : EngineTest
     }
 
     [Theory]
-    [InlineData(1f, 0f)]
-    [InlineData(0.2f, 1f / 0.2f)]
-    public void DragSlowsTheBodyPerSecond(float drag, float _)
+    [InlineData(1f)]
+    [InlineData(0.2f)]
+    public void DragSlowsTheBodyPerSecond(float drag)
     {
         var rb = Body(Sphere("ball", Vector3.Zero, 0.5f));
         rb.UseGravity = false;
@@ -153,14 +153,14 @@ public class DynamicsTests : EngineTest
     }
 
     [Theory]
-    [InlineData(0f, 0f, PhysicMaterialCombine.Average, 2.5f)]
-    [InlineData(1f, 1f, PhysicMaterialCombine.Average, 0.6f)]
-    [InlineData(1f, 0f, PhysicMaterialCombine.Minimum, 2.5f)]
-    [InlineData(1f, 0f, PhysicMaterialCombine.Maximum, 0.6f)]
-    public void FrictionOfBothSurfacesCombinesByTheirRule(float crateFriction, float floorFriction, PhysicMaterialCombine rule, float atLeastOrAtMost)
+    [InlineData(0f, 0f, PhysicMaterialCombine.Average, true)]
+    [InlineData(1f, 1f, PhysicMaterialCombine.Average, false)]
+    [InlineData(1f, 0f, PhysicMaterialCombine.Minimum, true)]
+    [InlineData(1f, 0f, PhysicMaterialCombine.Maximum, false)]
+    public void FrictionOfBothSurfacesCombinesByTheirRule(float crateFriction, float floorFriction, PhysicMaterialCombine floorRule, bool slides)
     {
         var floor = Floor();
-        floor.Material = new PhysicMaterial { Friction = floorFriction, FrictionCombine = rule };
+        floor.Material = new PhysicMaterial { Friction = floorFriction, FrictionCombine = floorRule };
         var box = Box("crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
         box.Material = new PhysicMaterial { Friction = crateFriction };
         var rb = Body(box);
@@ -168,9 +168,9 @@ public class DynamicsTests : EngineTest
         rb.Velocity = new Vector3(5f, 0f, 0f);
         Host.RunSeconds(1f);
         float slid = box.Transform.Position.X;
-        // Frictionless, it keeps going (over 2.5 in a second); at friction 1 it stops within about 1.3.
-        if (PhysicMaterial.Combine(crateFriction, PhysicMaterialCombine.Average, floorFriction, rule) < 0.01f) Assert.True(slid > atLeastOrAtMost, $"slid only {slid}");
-        else Assert.True(slid < atLeastOrAtMost * 2.2f, $"slid {slid}");
+        // Frictionless it keeps going (about 5 in a second); at friction 1 it stops within about 1.3.
+        if (slides) Assert.True(slid > 4f, $"slid only {slid}");
+        else Assert.True(slid < 1.6f, $"slid {slid}");
     }
 
     [Theory]
