@@ -23,6 +23,8 @@ public class NavigationBench
     readonly NavMeshPath path = new();
     Vector3[] points = null!;
     Vector3 farA, farB;
+    NavMeshAgent[] agents = null!;
+    int repathTurn;
 
     [Params(0.25f, 0.5f)]
     public float CellSize { get; set; }
@@ -39,11 +41,13 @@ public class NavigationBench
         farB = points[0];
         foreach (var p in points)
             if (Vector3.DistanceSquared(p, farA) > Vector3.DistanceSquared(farB, farA)) farB = p;
+        agents = new NavMeshAgent[AgentCount];
         for (int i = 0; i < AgentCount; i++)
         {
             var go = new GameObject($"agent {i}");
             go.Transform.Position = points[i];
             var agent = go.AddComponent<NavMeshAgent>();
+            agents[i] = agent;
             var walker = go.AddComponent<Walker>();
             walker.Agent = agent;
             walker.Points = points;
@@ -57,6 +61,15 @@ public class NavigationBench
 
     [Benchmark]
     public void Frame() => host.Step(1f / 60f);
+
+    /// <summary>The worst frame's path work: every agent sent somewhere new at once.</summary>
+    [Benchmark]
+    public void RepathAll()
+    {
+        repathTurn++;
+        for (int i = 0; i < agents.Length; i++)
+            agents[i].SetDestination(points[(i * 37 + repathTurn * 11) % points.Length]);
+    }
 
     [Benchmark]
     public bool CrossLevelPath() => NavMesh.CalculatePath(farA, farB, path);

@@ -16,9 +16,25 @@ public sealed partial class NavGrid
     public bool SamplePosition(Vector3 source, out NavMeshHit hit, float maxDistance)
     {
         int node = FindNearest(source, maxDistance, out var point);
-        if (node < 0) { hit = NavMeshHit.Miss(source); return false; }
-        hit = new NavMeshHit(point, NodeNormal(node), Vector3.Distance(point, source), true);
-        return true;
+        return HitAt(node, point, source, out hit);
+    }
+
+    /// <summary>
+    /// The nearest point within <paramref name="maxDistance"/> of <paramref name="source"/> that an
+    /// agent standing at <paramref name="from"/> can walk to; false when <paramref name="from"/> is off the grid.
+    /// </summary>
+    public bool SampleReachablePosition(Vector3 from, Vector3 source, out NavMeshHit hit, float maxDistance)
+    {
+        int start = Locate(from, out _);
+        if (start < 0) { hit = NavMeshHit.Miss(source); return false; }
+        int node = FindNearest(source, maxDistance, out var point, region[start]);
+        return HitAt(node, point, source, out hit);
+    }
+
+    bool HitAt(int node, Vector3 point, Vector3 source, out NavMeshHit hit)
+    {
+        hit = node < 0 ? NavMeshHit.Miss(source) : new NavMeshHit(point, NodeNormal(node), Vector3.Distance(point, source), true);
+        return node >= 0;
     }
 
     /// <summary>
@@ -70,8 +86,8 @@ public sealed partial class NavGrid
         return best;
     }
 
-    /// <summary>Nearest node surface to p within a radius, searching rings of cells outward; -1 when none.</summary>
-    internal int FindNearest(Vector3 p, float maxDistance, out Vector3 nearest)
+    /// <summary>Nearest node surface to p within a radius (of one region, unless -1), searching rings of cells outward; -1 when none.</summary>
+    internal int FindNearest(Vector3 p, float maxDistance, out Vector3 nearest, int inRegion = -1)
     {
         nearest = p;
         if (!(maxDistance >= 0f) || !float.IsFinite(p.X) || !float.IsFinite(p.Z)) return -1;
@@ -89,26 +105,27 @@ public sealed partial class NavGrid
             int z0 = cz - k, z1 = cz + k, x0 = Math.Max(0, cx - k), x1 = Math.Min(Width - 1, cx + k);
             for (int x = x0; x <= x1; x++)
             {
-                NearestInColumn(x, z0, p, ref best, ref bestSq, ref nearest);
-                if (k > 0) NearestInColumn(x, z1, p, ref best, ref bestSq, ref nearest);
+                NearestInColumn(x, z0, p, inRegion, ref best, ref bestSq, ref nearest);
+                if (k > 0) NearestInColumn(x, z1, p, inRegion, ref best, ref bestSq, ref nearest);
             }
             if (k == 0) continue;
             for (int z = Math.Max(0, z0 + 1); z <= Math.Min(Depth - 1, z1 - 1); z++)
             {
-                NearestInColumn(cx - k, z, p, ref best, ref bestSq, ref nearest);
-                NearestInColumn(cx + k, z, p, ref best, ref bestSq, ref nearest);
+                NearestInColumn(cx - k, z, p, inRegion, ref best, ref bestSq, ref nearest);
+                NearestInColumn(cx + k, z, p, inRegion, ref best, ref bestSq, ref nearest);
             }
         }
         return best;
     }
 
-    void NearestInColumn(int x, int z, Vector3 p, ref int best, ref float bestSq, ref Vector3 nearest)
+    void NearestInColumn(int x, int z, Vector3 p, int inRegion, ref int best, ref float bestSq, ref Vector3 nearest)
     {
         if (x < 0 || z < 0 || x >= Width || z >= Depth) return;
         int column = z * Width + x;
         float qx = ClampIntoCell(p.X, OriginX + x * CellSize), qz = ClampIntoCell(p.Z, OriginZ + z * CellSize);
         for (int a = columnStart[column]; a < columnStart[column + 1]; a++)
         {
+            if (inRegion >= 0 && region[a] != inRegion) continue;
             var q = new Vector3(qx, HeightAt(a, qx, qz), qz);
             float sq = Vector3.DistanceSquared(q, p);
             // Ties keep the first found, which is the column the point is over.

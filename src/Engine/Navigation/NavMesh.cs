@@ -36,6 +36,17 @@ public static class NavMesh
         return grid.SamplePosition(sourcePosition, out hit, maxDistance);
     }
 
+    /// <summary>Nearest point within <paramref name="maxDistance"/> of <paramref name="sourcePosition"/> that an agent at <paramref name="from"/> can walk to.</summary>
+    public static bool SampleReachablePosition(Vector3 from, Vector3 sourcePosition, out NavMeshHit hit, float maxDistance)
+    {
+        if (Current is not { } grid)
+        {
+            hit = NavMeshHit.Miss(sourcePosition);
+            return false;
+        }
+        return grid.SampleReachablePosition(from, sourcePosition, out hit, maxDistance);
+    }
+
     /// <summary>Path between two points into <paramref name="path"/>; false (and an invalid path) when there is none.</summary>
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path)
     {

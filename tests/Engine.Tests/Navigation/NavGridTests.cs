@@ -152,6 +152,16 @@ public class NavGridTests : EngineTest
         Assert.Equal(0, path.CornerCount);
         Assert.False(NavMesh.CalculatePath(Vector3.Zero, new Vector3(60f, 0f, 0f), path));
         Assert.True(NavMesh.CalculatePath(new Vector3(9f, 0f, 9f), new Vector3(11f, 0f, 11f), path));
+
+        // Just inside the pen's west wall: the nearest walkable point is inside, the nearest one
+        // reachable from outside is beyond the wall.
+        var nearWall = new Vector3(7.6f, 0f, 10f);
+        Assert.True(NavMesh.SamplePosition(nearWall, out var any, 2f));
+        Assert.InRange(any.Position.X, 7.6f, 8f);
+        Assert.True(NavMesh.SampleReachablePosition(Vector3.Zero, nearWall, out var reachable, 2f));
+        Assert.InRange(reachable.Position.X, 6f, 6.5f);
+        Assert.True(NavMesh.CalculatePath(Vector3.Zero, reachable.Position, path));
+        Assert.False(NavMesh.SampleReachablePosition(Vector3.Zero, new Vector3(10f, 0f, 10f), out _, 2f));
     }
 
     [Theory]
