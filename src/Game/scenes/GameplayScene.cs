@@ -1,6 +1,7 @@
 using System.Numerics;
 using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Navigation;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Engine.Scenes;
@@ -24,6 +25,7 @@ public static class GameplayScene
         new(mission == 1 ? Mission1 : Mission2, prepared => Build((MissionContent)prepared!), () =>
         {
             ClipLibrary.Preload(Clips);
+            ClipLibrary.Preload(SoldierBuilder.Clips);
             return MissionContent.Read(mission);
         });
 
@@ -58,6 +60,17 @@ public static class GameplayScene
         gc.ui = HudBuilder.Build(gc);
         Sound(gc, gc.ui);
         controllerObj.SetActive(true);
+        BakeNavigation(gc.levelObj);
+    }
+
+    /// <summary>Metres per navigation cell: fine enough for doorways and crate lanes, coarse enough to bake at once.</summary>
+    const float NavCellSize = 0.4f;
+
+    /// <summary>The active level's solid geometry becomes the grid its soldiers walk, before their first frame.</summary>
+    static void BakeNavigation(GameObject? level)
+    {
+        if (level?.Transform.Find("Geometry") is not { } geometry) return;
+        NavMesh.Bake(NavSceneGeometry.FromStaticColliders(geometry), new NavBakeSettings { CellSize = NavCellSize });
     }
 
     static void Atmosphere(int mission)

@@ -21,8 +21,9 @@ public sealed class LevelFile
     public List<int> WavesIndex { get; set; } = new();
     public List<GeometryPiece> Geometry { get; set; } = new();
 
+    public List<EnemyEntry> Enemies { get; set; } = new();
+
     // Filled by later content kinds; kept so a file can already hold them.
-    public List<System.Text.Json.JsonElement> Enemies { get; set; } = new();
     public List<System.Text.Json.JsonElement> BombSites { get; set; } = new();
     public List<System.Text.Json.JsonElement> Hostages { get; set; } = new();
     public List<System.Text.Json.JsonElement> Props { get; set; } = new();
@@ -91,7 +92,7 @@ public sealed class TriggerVolume
 public sealed class EnemyWave
 {
     public string Name { get; set; } = "";
-    public List<System.Text.Json.JsonElement> Enemies { get; set; } = new();
+    public List<EnemyEntry> Enemies { get; set; } = new();
 }
 
 public enum GeometryShape { box, cylinder, sphere, ramp }

@@ -165,6 +165,10 @@ public static class LevelFileReader
         for (int i = 0; i < file.WavesIndex.Count; i++)
             if (file.WavesIndex[i] < 1) throw new LevelLoadException(f, $"wavesIndex[{i}]", N(file.WavesIndex[i]), "a release count must be 1 or more");
 
+        for (int i = 0; i < file.Enemies.Count; i++) Enemy(f, $"enemies[{i}]", file.Enemies[i]);
+        for (int w = 0; w < file.EnemyWaves.Count; w++)
+            for (int i = 0; i < file.EnemyWaves[w].Enemies.Count; i++) Enemy(f, $"enemyWaves[{w}].enemies[{i}]", file.EnemyWaves[w].Enemies[i]);
+
         for (int i = 0; i < file.Geometry.Count; i++)
         {
             var g = file.Geometry[i];
@@ -188,12 +192,18 @@ public static class LevelFileReader
             if (!(t.Size[k] > 0)) throw new LevelLoadException(f, field + ".size", Show(t.Size), "every side must be above 0");
     }
 
+    static void Enemy(string f, string field, EnemyEntry? e)
+    {
+        if (e is null) throw new LevelLoadException(f, field, "null", "expected an enemy in { }");
+        e.Validate(f, field);
+    }
+
     static void NonNegative(string f, string field, int v)
     {
         if (v < 0) throw new LevelLoadException(f, field, v.ToString(CultureInfo.InvariantCulture), "must not be negative");
     }
 
-    static void Vec(string f, string field, float[] v)
+    internal static void Vec(string f, string field, float[] v)
     {
         if (v.Length != 3) throw new LevelLoadException(f, field, Show(v), "expected three numbers [x, y, z]");
         foreach (var x in v)

@@ -1,0 +1,64 @@
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Physics;
+using Breachpoint.Game.Player;
+
+namespace Breachpoint.Game.Enemies;
+
+/// <summary>
+/// An enemy bullet: flies straight along its facing, hurts the player it strikes, and ends at the
+/// first thing in its way. Each move sweeps a line over the stretch it covers, so a fast bullet
+/// cannot pass through a thin wall between two frames.
+/// </summary>
+public sealed class bulletNormal : Component
+{
+    public float LifeTime = 2f;
+    public float Damage = 5f;
+    public float speed = 100f;
+    public FPSPlayer? fpsPlayer;
+
+    /// <summary>Carried for scene data; the flight does not use them.</summary>
+    public Transform? target;
+    public float homingTrackingSpeed = 3f;
+    public System.Numerics.Quaternion targetRotation = System.Numerics.Quaternion.Identity;
+
+    /// <summary>What the bullet's sweep can strike: everything but the layer rays skip.</summary>
+    public int hitMask = Physics.DefaultRaycastLayers;
+
+    public void SetTarget(Transform Target) => target = Target;
+
+    protected override void Start()
+    {
+        Move();
+        Destroy(GameObject, LifeTime);
+    }
+
+    protected override void Update() => Move();
+
+    void Move()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        float step = speed * Time.DeltaTime;
+        if (step <= 0f) return;
+        var forward = Transform.Forward;
+        if (Physics.Raycast(Transform.Position, forward, out var hit, step, hitMask))
+        {
+            Transform.Position = hit.Point;
+            Strike(hit.Collider);
+            return;
+        }
+        Transform.Position += forward * step;
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Strike(collision.Collider);
+
+    /// <summary>Hurts the player it meets; in every case the bullet stops here and waits inactive for its deletion.</summary>
+    void Strike(Collider other)
+    {
+        if (other.CompareTag(HitPoint.PlayerTag) && other.GetComponent<FPSPlayer>() is { } player)
+        {
+            fpsPlayer = player;
+            player.ApplyDamage(Damage, null, false);
+        }
+        GameObject.SetActive(false);
+    }
+}

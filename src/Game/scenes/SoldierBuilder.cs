@@ -1,0 +1,303 @@
+using System.Numerics;
+using Breachpoint.Engine.Animation;
+using Breachpoint.Engine.Audio;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Navigation;
+using Breachpoint.Engine.Physics;
+using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.Rendering.Particles;
+using Breachpoint.Game.Enemies;
+using Breachpoint.Game.Mission;
+
+namespace Breachpoint.Game.Scenes;
+
+/// <summary>
+/// Builds the patrol soldier from a level file entry: the procedural humanoid with its animator
+/// states, the hit zones on the bones, the detection sphere, the rifle and its muzzle flash, the
+/// sounds and the ragdoll it leaves. Levels above 20 dress their soldiers in the second uniform.
+/// </summary>
+public static class SoldierBuilder
+{
+    /// <summary>Levels above this one wear the second uniform.</summary>
+    public const int FirstUniformLastLevel = 20;
+
+    /// <summary>Layer of the detection spheres: they meet only the player's body and each other, so walls and bodies cost no trigger tests.</summary>
+    public const int SenseLayer = 15;
+    /// <summary>Layer of the player's body.</summary>
+    public const int PlayerLayer = 8;
+
+    // Damage multipliers per zone: the torso takes a weapon's full damage, arms and legs less.
+    const float BodyMultiplier = 1f, ArmMultiplier = 0.8f, LegMultiplier = 0.6f;
+    /// <summary>Blend rate of "State_ID" per second: a pose change takes about a third of a second.</summary>
+    const float PoseBlendRate = 6f;
+    /// <summary>Metres between which the soldier's shots and cries fade out.</summary>
+    const float SoundMinDistance = 2f, SoundMaxDistance = 90f;
+    /// <summary>Seconds the dropped rifle lies before it goes.</summary>
+    const float GunStayTime = 5f;
+
+    /// <summary>Clips the soldiers play, made before the scene so the first shot does not stall a frame.</summary>
+    public static readonly string[] Clips = { "gunshot_ak47", "gunshot_m4", "death", "pain_1", "pain_2", "pain_3" };
+
+    /// <summary>Grey urban camouflage with a dark vest: the dawn mission's soldier.</summary>
+    public static readonly RigLook DawnPatrol = RigLook.Patrol with
+    {
+        Shirt = new Color(0.42f, 0.45f, 0.5f),
+        Trousers = new Color(0.33f, 0.35f, 0.4f),
+        Vest = new Color(0.2f, 0.22f, 0.24f),
+        HeadgearColor = new Color(0.3f, 0.32f, 0.35f),
+        Gloves = new Color(0.12f, 0.12f, 0.13f),
+    };
+
+    static AnimatorController? controller;
+
+    /// <summary>The soldier's states: "State_ID" blends by alert state, and the three hit reactions.</summary>
+    public static AnimatorController Controller => controller ??= CreateController();
+
+    public static RigLook UniformFor(int levelNumber) => levelNumber > FirstUniformLastLevel ? DawnPatrol : RigLook.Patrol;
+
+    /// <summary>Content builder: the level's soldiers, and each wave's soldiers under its wave object.</summary>
+    public static void BuildLevel(LevelFile file, GameObject levelObj, LevelController level)
+    {
+        bool any = file.Enemies.Count > 0;
+        foreach (var w in file.EnemyWaves) any |= w.Enemies.Count > 0;
+        if (!any) return;
+        var look = UniformFor(file.Number);
+        var ragdoll = RagdollTemplate(look);
+        var group = GameObject.Create("Enemies", levelObj.Transform);
+        int n = 0;
+        foreach (var e in file.Enemies) Build(e, group.Transform, look, ragdoll, ++n);
+        for (int w = 0; w < file.EnemyWaves.Count; w++)
+        {
+            var parent = w < level.EnemyWaves.Length && level.EnemyWaves[w] is { } wave ? wave.Transform : group.Transform;
+            foreach (var e in file.EnemyWaves[w].Enemies) Build(e, parent, look, ragdoll, ++n);
+        }
+    }
+
+    /// <summary>One soldier with its own ragdoll template; for tools and tests.</summary>
+    public static ShipEnemy Build(EnemyEntry e, Transform? parent, int levelNumber = 1)
+    {
+        var look = UniformFor(levelNumber);
+        return Build(e, parent, look, RagdollTemplate(look), 1);
+    }
+
+    /// <summary>One soldier under <paramref name="parent"/>, active once its parent is.</summary>
+    public static ShipEnemy Build(EnemyEntry e, Transform? parent, RigLook look, GameObject ragdollTemplate, int number)
+    {
+        string name = e.Name.Length > 0 ? e.Name : $"Soldier {number}";
+        SenseLayerRules();
+        var root = GameObject.Create(name, parent);
+        // Built inactive: the soldier wakes with every field in place.
+        root.SetActive(false);
+        root.Layer = ShipEnemy.HitZoneLayer;
+        root.Transform.LocalPosition = V(e.Position!);
+        root.Transform.LocalEulerAngles = V(e.Rotation);
+
+        HumanoidRig.Build(root.Transform, look, withGun: true);
+        Rifle(root.Transform);
+        Zones(root.Transform);
+        var detector = Detector(root.Transform);
+
+        var soldier = root.AddComponent<ShipEnemy>();
+        Apply(e, soldier);
+        soldier.Detector = detector;
+        soldier.Waypoints = Waypoints(e, name, parent);
+        soldier.deadReplacement = ragdollTemplate;
+        soldier.destroyTime = GunStayTime;
+        soldier.bodyMeshes = ClothPieces(root.Transform);
+        soldier.Textures = new[] { look.Cloth, SurfaceTexture.None };
+        soldier.speedOfChangeState = PoseBlendRate;
+
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.Speed = 0f;
+        agent.Radius = 0.35f;
+        agent.AngularSpeed = 360f;
+        root.AddComponent<Animator>().Controller = Controller;
+        root.AddComponent<HumanoidPoser>();
+        Sounds(root, soldier, look);
+        root.AddComponent<RemoveBody>().Enabled = false;
+        root.SetActive(true);
+        return soldier;
+    }
+
+    static void Apply(EnemyEntry e, ShipEnemy s)
+    {
+        s.BasicBehavior = e.BasicBehavior;
+        s.AlertMotions = e.AlertMotions;
+        s.randomizePoints = e.RandomizePoints;
+        s.currentIndex = e.CurrentIndex;
+        s.StayTime = e.StayTime;
+        s.AlertDelayed = e.AlertDelayed;
+        s.alertDelayedTime = e.AlertDelayedTime;
+        s.canDetectPlayer = e.CanDetectPlayer;
+        s.canAlertOther = e.CanAlertOther;
+        s.DetectorRange = e.DetectorRange;
+        s.walkSpeed = e.WalkSpeed;
+        s.runSpeed = e.RunSpeed;
+        s.FireDistance = e.FireDistance;
+        s.TotalHelath = e.TotalHelath;
+        s.fireRate = e.FireRate;
+        s.damageTopPlayer = e.DamageTopPlayer;
+        s.timeToChangePosition = e.TimeToChangePosition;
+        s.sphereRadius = e.SphereRadius;
+        s.stopingDistanceWhileFiring = e.StopingDistanceWhileFiring;
+    }
+
+    /// <summary>Waypoint objects sit beside the soldier, not under it: they must stay put while it walks.</summary>
+    static Transform?[] Waypoints(EnemyEntry e, string name, Transform? parent)
+    {
+        if (e.Waypoints.Count == 0) return Array.Empty<Transform?>();
+        var group = GameObject.Create(name + " Waypoints", parent);
+        var points = new Transform?[e.Waypoints.Count];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = GameObject.Create($"Waypoint {i + 1}", group.Transform);
+            p.Transform.LocalPosition = V(e.Waypoints[i]);
+            points[i] = p.Transform;
+        }
+        return points;
+    }
+
+    /// <summary>The rig's rifle under the name the soldier looks for, with a flash at the barrel's end.</summary>
+    static void Rifle(Transform root)
+    {
+        var gun = root.FindDeep(HumanoidRig.GunMountName)!;
+        gun.GameObject.Name = ShipEnemy.GunObjectName;
+        var muzzle = gun.FindDeep(HumanoidRig.MuzzleName)!;
+        var flash = GameObject.Create(ShipEnemy.MuzzleFlashName, muzzle);
+        var glow = Scenes.Build.Prop("Glow", PrimitiveShape.Sphere, new Vector3(0, 0, 0.05f), new Vector3(0.09f, 0.09f, 0.16f), new Color(1f, 0.85f, 0.45f), parent: flash.Transform);
+        glow.GetComponent<MeshRenderer>()!.Unlit = true;
+        var sparks = ParticlePresets.MuzzleFlash(flash.Transform);
+        sparks.PlayOnAwake = true;
+        // Makes the particle buffer now: the first shot in play must not allocate.
+        sparks.Emit(0);
+    }
+
+    static void Zones(Transform root)
+    {
+        Zone(root, HumanoidBone.Head, HitPoint.HeadTag, 1f, z => Sphere(z, new Vector3(0, 0.12f, 0.01f), 0.14f));
+        Zone(root, HumanoidBone.Chest, HitPoint.BodyTag, BodyMultiplier, z => Box(z, new Vector3(0, 0.12f, 0.01f), new Vector3(0.44f, 0.38f, 0.3f)));
+        Zone(root, HumanoidBone.Hips, HitPoint.BodyTag, BodyMultiplier, z => Box(z, new Vector3(0, 0.06f, 0), new Vector3(0.38f, 0.32f, 0.26f)));
+        Zone(root, HumanoidBone.LeftUpperArm, HitPoint.BodyTag, ArmMultiplier, z => Capsule(z, -0.15f, 0.07f, 0.36f));
+        Zone(root, HumanoidBone.RightUpperArm, HitPoint.BodyTag, ArmMultiplier, z => Capsule(z, -0.15f, 0.07f, 0.36f));
+        Zone(root, HumanoidBone.LeftUpperLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.09f, 0.46f));
+        Zone(root, HumanoidBone.RightUpperLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.09f, 0.46f));
+        Zone(root, HumanoidBone.LeftLowerLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.075f, 0.46f));
+        Zone(root, HumanoidBone.RightLowerLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.075f, 0.46f));
+    }
+
+    /// <summary>A hit zone on a bone: tagged, on the enemy layer, with a kinematic body that follows the bone.</summary>
+    static void Zone(Transform root, HumanoidBone bone, string tag, float multiplier, Action<GameObject> shape)
+    {
+        var z = GameObject.Create($"Zone {bone}", HumanoidRig.FindBone(root, bone));
+        z.Tag = tag;
+        z.Layer = ShipEnemy.HitZoneLayer;
+        var rb = z.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        shape(z);
+        z.AddComponent<TALM_DamageManager>().damageMultiplier = multiplier;
+        z.AddComponent<HitPoint>();
+    }
+
+    static void Sphere(GameObject z, Vector3 center, float radius)
+    {
+        var c = z.AddComponent<SphereCollider>();
+        c.Center = center;
+        c.Radius = radius;
+    }
+
+    static void Box(GameObject z, Vector3 center, Vector3 size)
+    {
+        var c = z.AddComponent<BoxCollider>();
+        c.Center = center;
+        c.Size = size;
+    }
+
+    static void Capsule(GameObject z, float centerY, float radius, float height)
+    {
+        var c = z.AddComponent<CapsuleCollider>();
+        c.Center = new Vector3(0, centerY, 0);
+        c.Resize(radius, height);
+    }
+
+    static void SenseLayerRules()
+    {
+        for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(SenseLayer, layer, layer != PlayerLayer && layer != SenseLayer);
+    }
+
+    /// <summary>The detection sphere, on its own layer: the player's body ignores the enemy layer, and the sphere needs nothing else.</summary>
+    static GameObject Detector(Transform root)
+    {
+        var d = GameObject.Create("Detector", root);
+        d.Tag = HitPoint.DetectorTag;
+        d.Layer = SenseLayer;
+        d.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        var rb = d.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        d.AddComponent<SphereCollider>().IsTrigger = true;
+        d.AddComponent<HitPoint>();
+        return d;
+    }
+
+    static readonly string[] ClothNames = { "Pelvis", "Belly", "Torso", "Shoulders", "Sleeve", "Forearm", "Thigh", "Shin" };
+
+    /// <summary>The pieces printed with the cloth pattern, which the soldier's picked pattern replaces.</summary>
+    static MeshRenderer[] ClothPieces(Transform root)
+    {
+        var list = new List<MeshRenderer>();
+        foreach (var r in root.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (Array.IndexOf(ClothNames, r.GameObject.Name) >= 0) list.Add(r);
+        return list.ToArray();
+    }
+
+    static void Sounds(GameObject root, ShipEnemy s, RigLook look)
+    {
+        var source = root.AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        source.MinDistance = SoundMinDistance;
+        source.MaxDistance = SoundMaxDistance;
+        s.FireSound = ClipLibrary.Get(look == DawnPatrol ? "gunshot_m4" : "gunshot_ak47");
+        s.DeadSound = ClipLibrary.Get("death");
+        s.hitSounds = new AudioClip?[] { ClipLibrary.Get("pain_1"), ClipLibrary.Get("pain_2"), ClipLibrary.Get("pain_3") };
+        // TODO: the clip library has no shouted call-out yet; the surprised grunt stands in for it.
+        s.AlertAnnouncings = new AudioClip?[] { ClipLibrary.Get("pain_2") };
+    }
+
+    /// <summary>The body a soldier leaves: the same rig without the rifle, which falls on its own.</summary>
+    public static GameObject RagdollTemplate(RigLook look)
+    {
+        var t = GameObject.CreateTemplate("Soldier Ragdoll");
+        t.Layer = ShipEnemy.RagdollLayer;
+        HumanoidRig.Build(t.Transform, look, withGun: false);
+        t.AddComponent<RemoveBody>().Enabled = false;
+        t.AddComponent<RagdolSettings>().bodyMesh = ClothPieces(t.Transform);
+        return t;
+    }
+
+    static AnimatorController CreateController()
+    {
+        const string id = ShipEnemy.StateIdParameter, alerted = ShipEnemy.AlertedParameter;
+        var c = new AnimatorController("Patrol Soldier").AddFloat(id).AddBool(alerted);
+        for (int i = 1; i <= 3; i++) c.AddTrigger(ShipEnemy.HitTriggers[i]);
+        var l = c.AddLayer("Base");
+        l.AddState("Patrol", 1f).BlendBy(id, new BlendMotion(0f, "Idle", 3.5f), new BlendMotion(ShipEnemy.MovingState, "Walk", 1.1f),
+            new BlendMotion(ShipEnemy.FiringState, "Aim", 2f), new BlendMotion(ShipEnemy.CrouchFiringState, "CrouchAim", 2f));
+        l.AddState("Alert", 1f).BlendBy(id, new BlendMotion(0f, "Aim", 2f), new BlendMotion(ShipEnemy.MovingState, "Run", 0.72f),
+            new BlendMotion(ShipEnemy.FiringState, "Aim", 2f), new BlendMotion(ShipEnemy.CrouchFiringState, "CrouchAim", 2f));
+        l.AddTransition("Patrol", "Alert", 0.2f).WhenTrue(alerted);
+        l.AddTransition("Alert", "Patrol", 0.3f).WhenFalse(alerted);
+        string[] poses = { "", "HitHead", "HitBody", "HitLegs" };
+        for (int i = 1; i <= 3; i++)
+        {
+            string hit = ShipEnemy.HitTriggers[i];
+            l.AddState(hit, 0.5f, loop: false).Motion = poses[i];
+            l.AddAnyStateTransition(hit, 0.05f).WhenTrigger(hit).AllowingSelf();
+            l.AddTransition(hit, "Alert", 0.2f).AfterExitTime().WhenTrue(alerted);
+            l.AddTransition(hit, "Patrol", 0.2f).AfterExitTime().WhenFalse(alerted);
+        }
+        return c;
+    }
+
+    static Vector3 V(float[] a) => new(a[0], a[1], a[2]);
+}
