@@ -24,6 +24,7 @@ public static class GameplayScene
         new(mission == 1 ? Mission1 : Mission2, prepared => Build((MissionContent)prepared!), () =>
         {
             ClipLibrary.Preload(Clips);
+            ClipLibrary.Preload(PlayerRigBuilder.Clips);
             return MissionContent.Read(mission);
         });
 
@@ -53,9 +54,11 @@ public static class GameplayScene
         for (int i = content.FirstLevel; i <= content.LastLevel; i++)
             if (content.Levels[i - 1] is { } file) gc.levels[i - 1] = LevelBuilder.Build(file, levelsRoot.Transform);
 
-        PlayerRig(gc);
+        var rig = PlayerRigBuilder.Build(gc);
         Weather(gc);
         gc.ui = HudBuilder.Build(gc);
+        PlayerRigBuilder.ConnectHud(rig, gc.ui);
+        TouchControlsBuilder.Build(gc, rig);
         Sound(gc, gc.ui);
         controllerObj.SetActive(true);
     }
@@ -79,31 +82,6 @@ public static class GameplayScene
             RenderSettings.FogColor = new Color(0.86f, 0.72f, 0.66f);
             RenderSettings.FogDensity = 0.016f;
         }
-    }
-
-    static void PlayerRig(GameController gc)
-    {
-        var rig = new GameObject("Player");
-        var body = GameObject.Create("FPSPlayer", rig.Transform);
-        body.Tag = "Player";
-        body.Transform.LocalPosition = new Vector3(0, 1f, 0);
-        body.AddComponent<FPSPlayer>();
-        var eye = GameObject.Create("Main Camera", rig.Transform);
-        eye.Tag = "MainCamera";
-        eye.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
-        var cam = eye.AddComponent<Camera>();
-        cam.FieldOfView = 65f;
-        var look = eye.AddComponent<FlyCamera>();
-        look.StayOnGround = true;
-        look.CaptureOnStart = false;
-
-        var inputObj = GameObject.Create("Input", rig.Transform);
-        var record = inputObj.AddComponent<InputControl>();
-        gc.input = inputObj.AddComponent<MobleInputController>();
-        gc.input.input = record;
-        gc.playerWeapons = inputObj.AddComponent<PlayerWeapons>();
-        gc.mainPlayer = rig.Transform;
-        gc.fpsPlayer = body.Transform;
     }
 
     static void Weather(GameController gc)
