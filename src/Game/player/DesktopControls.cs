@@ -46,7 +46,7 @@ public sealed class DesktopControls : Component
     public bool desktopScheme = true;
 
     readonly bool[] keyOnButton = new bool[InputState.KeyCount];
-    bool fireDown, aimDown, crouchDown, useDown, switchDown, wheelPending;
+    bool fireDown, aimDown, crouchDown, useDown, switchDown, wheelPending, drivingStick;
     bool padFire, padAim, padCrouch, padUse, padSwitch;
     readonly bool[] padPrevious = new bool[16];
 
@@ -76,6 +76,7 @@ public sealed class DesktopControls : Component
         var move = MoveAxes(Input.GetKey(Key.A), Input.GetKey(Key.D), Input.GetKey(Key.W), Input.GetKey(Key.S),
             Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift), PadStick(0, 1));
         joystick?.SetExternalAxes(move.X, move.Y);
+        drivingStick = true;
         var mouse = Input.MouseDelta;
         var look = new Vector2(mouse.X, -mouse.Y) * MousePixelScale + PadStick(2, 3) * (GamepadLookRate * Time.UnscaledDeltaTime);
         if (look != Vector2.Zero) bridge?.AddPointerLook(look);
@@ -206,6 +207,8 @@ public sealed class DesktopControls : Component
         if (useDown) { useDown = false; input?.PickWeapon(false); }
         if (switchDown) { switchDown = false; gc?.SwitchWeapon(false); }
         padFire = padAim = padCrouch = padUse = padSwitch = false;
+        if (!drivingStick) return;
+        drivingStick = false;
         joystick?.SetExternalAxes(0f, 0f);
     }
 }

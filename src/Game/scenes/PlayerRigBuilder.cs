@@ -127,12 +127,20 @@ public static class PlayerRigBuilder
             gc.fpsPlayer = body.Transform;
         }
 
-        return new PlayerRig
+        var rig = new PlayerRig
         {
             Root = root, Body = body, Player = fps, Input = record, Walker = walker, Sights = sights, Look = look,
             CameraControl = control, MainCamera = cam, WeaponCamera = weaponCam, WeaponObject = weaponObj,
             Weapons = inventory, WeaponsByNumber = byNumber, Bridge = bridge, Desktop = desktop,
         };
+        if (PlayerDebugScript.Requested() is { } script)
+        {
+            var debug = inputObj.AddComponent<PlayerDebugScript>();
+            debug.gc = gc;
+            debug.rig = rig;
+            debug.script = script;
+        }
+        return rig;
     }
 
     /// <summary>Hooks the rig to the HUD built after it: the reticle to tint over enemies.</summary>
@@ -162,8 +170,8 @@ public static class PlayerRigBuilder
         return template;
     }
 
-    static readonly Color Gunmetal = new(0.16f, 0.17f, 0.19f);
-    static readonly Color GripColor = new(0.09f, 0.09f, 0.1f);
+    static readonly Color Gunmetal = new(0.3f, 0.31f, 0.33f);
+    static readonly Color GripColor = new(0.16f, 0.14f, 0.13f);
 
     /// <summary>
     /// The weapon object with the inventory, the empty-hands slot and the sidearm in hand from the
@@ -192,10 +200,10 @@ public static class PlayerRigBuilder
         // The model's sight line runs along its local x 0, y 0.061: aimed, that line is the view's centre.
         m1911.weaponZoomXPosition = 0f;
         m1911.weaponZoomYPosition = -0.061f;
-        m1911.weaponZoomZPosition = 0.26f;
-        m1911.weaponUnzoomXPosition = 0.13f;
+        m1911.weaponZoomZPosition = 0.32f;
+        m1911.weaponUnzoomXPosition = 0.14f;
         m1911.weaponUnzoomYPosition = -0.14f;
-        m1911.weaponUnzoomZPosition = 0.3f;
+        m1911.weaponUnzoomZPosition = 0.4f;
         m1911.weaponSprintXPosition = 0.05f;
         m1911.weaponSprintYPosition = -0.03f;
         PistolModel(pistol.Transform);

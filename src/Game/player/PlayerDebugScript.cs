@@ -1,0 +1,45 @@
+using Breachpoint.Engine.Core;
+using Breachpoint.Game.Mission;
+
+namespace Breachpoint.Game.Player;
+
+/// <summary>
+/// A debug aid, off unless the environment variable <see cref="Variable"/> names a script: plays
+/// a short scripted session through the same calls the controls make, so a fixed-frame screenshot
+/// shows a state a click would reach ("aim", "hurt", "crouch", "run").
+/// </summary>
+public sealed class PlayerDebugScript : Component
+{
+    public const string Variable = "BREACHPOINT_DEBUG_PLAYER";
+
+    public GameController? gc;
+    public PlayerRig? rig;
+    public string script = "";
+    int step;
+
+    /// <summary>The script the environment asks for, or null when debugging is off.</summary>
+    public static string? Requested()
+    {
+        var s = Environment.GetEnvironmentVariable(Variable);
+        return s is "aim" or "hurt" or "crouch" or "run" ? s : null;
+    }
+
+    protected override void Update()
+    {
+        if (gc is null || rig is null) return;
+        float t = (float)Time.Elapsed;
+        if (step == 0 && t > 0.6f) { gc.startMissionOnClick(); step++; }
+        else if (step == 1 && t > 0.9f)
+        {
+            switch (script)
+            {
+                case "aim": gc.Zoom(); break;
+                case "hurt": rig.Player.ApplyDamage(3f, null, false); break;
+                case "crouch": rig.Input.Crouch(true); break;
+                case "run": rig.Bridge.walker?.SetExternalAxes(0f, 1f); break;
+            }
+            step++;
+        }
+        else if (step == 2 && script == "run") rig.Bridge.walker?.SetExternalAxes(0f, 1f);
+    }
+}
