@@ -79,16 +79,47 @@ public sealed class MobleInputController : Component
             input.moveX = walker.Horizontal;
         }
 
-        // Only what moved this frame turns the view: a finger at rest, a new touch, a lifted one
-        // and a still mouse all give 0, so the view never keeps turning by itself.
         var drag = pointerLook;
         pointerLook = Vector2.Zero;
-        if (LookFinger() is { } t) drag += fixedTouchDelta(t);
+        drag += TouchDrag();
         input.lookX = LookAxis(drag.X, sensitivity);
         input.lookY = LookAxis(drag.Y, sensitivity);
     }
 
-    /// <summary>The last touch not on a control, when it moved this frame and is not on one.</summary>
+    // The look finger's last move as a rate, held over the frames its own report spans.
+    int heldFinger = int.MinValue;
+    Vector2 heldRate;
+    float heldInterval;
+
+    /// <summary>
+    /// This frame's drag of the look finger. A move is spread over the frames until the finger's
+    /// next report (a screen reporting slower than the frame rate gives the same turn as a fast
+    /// one); a finger still for longer than that, a new touch and a lifted one give nothing, so
+    /// a resting finger never keeps the view turning.
+    /// </summary>
+    Vector2 TouchDrag()
+    {
+        if (LookFinger() is not { } t)
+        {
+            heldFinger = int.MinValue;
+            return Vector2.Zero;
+        }
+        if (t.Phase == TouchPhase.Moved)
+        {
+            var d = fixedTouchDelta(t);
+            float dt = Time.UnscaledDeltaTime;
+            heldFinger = t.FingerId;
+            heldRate = dt > 0f ? d / dt : Vector2.Zero;
+            heldInterval = t.DeltaTime;
+            return d;
+        }
+        if (t.Phase == TouchPhase.Stationary && t.FingerId == heldFinger && t.DeltaTime < heldInterval)
+            return heldRate * Time.UnscaledDeltaTime;
+        heldFinger = int.MinValue;
+        return Vector2.Zero;
+    }
+
+    /// <summary>The last touch not on a control, when it is not on one itself.</summary>
     static Touch? LookFinger()
     {
         var touches = Input.Touches;
@@ -102,7 +133,7 @@ public sealed class MobleInputController : Component
             t = touches[i];
             overUI = false;
         }
-        return t.Phase == TouchPhase.Moved && !overUI ? t : null;
+        return overUI ? null : t;
     }
 
     /// <summary>

@@ -81,8 +81,8 @@ public sealed class DesktopControls : Component
         var look = new Vector2(mouse.X, -mouse.Y) * MousePixelScale + PadStick(2, 3) * (GamepadLookRate * Time.UnscaledDeltaTime);
         if (look != Vector2.Zero) bridge?.AddPointerLook(look);
 
-        Buttons();
         Pad();
+        Buttons();
     }
 
     /// <summary>

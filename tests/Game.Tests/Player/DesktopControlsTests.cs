@@ -207,6 +207,27 @@ public class DesktopControlsTests : PlayerTest
         Assert.Equal(0f, Rig.Bridge.walker!.Vertical);
     }
 
+    [Fact]
+    public void AGamepadMovesLooksAndFires()
+    {
+        BuildScene();
+        Host.Step();
+        Host.Input.GamepadConnected = true;
+        Host.Input.GamepadAxes[1] = -1f;
+        Host.Input.GamepadAxes[2] = 0.5f;
+        Host.Input.GamepadButtons[12] = true;
+        Host.Step();
+        Assert.Equal(1f, Record.moveY, 3);
+        Assert.True(Record.sprintHold);
+        Assert.True(Record.lookX > 0f);
+        Assert.True(Record.fireHold);
+        Host.Input.GamepadAxes[1] = 0.05f;
+        Host.Input.GamepadButtons[12] = false;
+        Host.Step();
+        Assert.Equal(0f, Record.moveY);
+        Assert.False(Record.fireHold);
+    }
+
     void Tap(Key key)
     {
         Host.Press(key);

@@ -69,6 +69,36 @@ public class TouchBridgeTests : PlayerTest
         Assert.Equal(0f, Record.lookY);
     }
 
+    float TotalLook(int framesPerReport, float pixelsPerReport, int reports)
+    {
+        BuildScene(inPlay: false);
+        Finger(4, EmptyScreen);
+        Host.Step();
+        float total = 0f;
+        for (int r = 1; r <= reports; r++)
+            for (int f = 0; f < framesPerReport; f++)
+            {
+                if (f == 0) Finger(4, EmptyScreen + new Vector2(r * pixelsPerReport, 0f));
+                Host.Step();
+                total += Record.lookX;
+            }
+        // The finger rests: after its own report interval the view stops.
+        for (int f = 0; f < framesPerReport; f++) Host.Step();
+        Assert.Equal(0f, Record.lookX);
+        return total;
+    }
+
+    [Fact]
+    public void AScreenReportingSlowerThanTheFrameRateTurnsTheViewAsFar()
+    {
+        float everyFrame = TotalLook(1, 4f, 30);
+        World.Reset();
+        Engine.Input.Input.Reset();
+        float everyThird = TotalLook(3, 12f, 10);
+        Assert.Equal(120f * MobleInputController.LookScale * 0.5f, everyFrame, 3);
+        Assert.Equal(everyFrame, everyThird, 3);
+    }
+
     [Fact]
     public void TheThumbOnTheStickMovesWhileTheOtherFingerLooks()
     {
