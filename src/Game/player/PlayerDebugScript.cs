@@ -36,10 +36,11 @@ public sealed class PlayerDebugScript : Component
                 case "aim": gc.Zoom(); break;
                 case "hurt": rig.Player.ApplyDamage(3f, null, false); break;
                 case "crouch": rig.Input.Crouch(true); break;
-                case "run": rig.Bridge.walker?.SetExternalAxes(0f, 1f); break;
+                case "run": rig.Desktop.desktopScheme = false; break;
             }
             step++;
         }
+        // The stick pushed fully forward, as a thumb would hold it.
         else if (step == 2 && script == "run") rig.Bridge.walker?.SetExternalAxes(0f, 1f);
     }
 }

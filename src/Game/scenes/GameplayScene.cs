@@ -6,7 +6,6 @@ using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
-using Breachpoint.Game.Player;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
