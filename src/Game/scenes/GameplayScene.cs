@@ -7,7 +7,6 @@ using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
-using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -55,8 +54,8 @@ public static class GameplayScene
 
         PlayerRig(gc);
         Weather(gc);
-        gc.ui = HudBuilder.Build(gc);
-        Sound(gc, gc.ui);
+        gc.ui = HudBuilder.Build(gc, content.Levels[n - 1]?.Name ?? "");
+        Sound(gc);
         controllerObj.SetActive(true);
     }
 
@@ -118,7 +117,7 @@ public static class GameplayScene
     /// <summary>Clips the mission plays, generated up front so the first shot or kill does not stall a frame.</summary>
     public static readonly string[] Clips = { "music_action", "death", "pain_1", "pain_2", "pain_3", "ui_click", "headshot" };
 
-    static void Sound(GameController gc, UIController ui)
+    static void Sound(GameController gc)
     {
         var music = gc.GameObject.AddComponent<AudioSource>();
         music.Clip = ClipLibrary.Get("music_action");
@@ -126,9 +125,5 @@ public static class GameplayScene
         music.IgnorePause = true;
         gc.music = music;
         gc.deathClips = new AudioClip?[] { ClipLibrary.Get("death"), ClipLibrary.Get("pain_3") };
-        var click = ui.GameObject.AddComponent<AudioSource>();
-        click.Clip = ClipLibrary.Get("ui_click");
-        click.IgnorePause = true;
-        ui.btnClick = click;
     }
 }
