@@ -3,21 +3,39 @@ using Breachpoint.Engine.Core;
 
 namespace Breachpoint.Engine.Physics;
 
-/// <summary>One contact point of a collision: where, and the surface normal pointing at the receiver.</summary>
-public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);
-
-/// <summary>What a collision callback receives: the other collider and the contacts.</summary>
+/// <summary>
+/// What a collision callback receives: the other collider and the contacts. The physics system
+/// fills one instance for every callback, so read what you need inside the callback.
+/// </summary>
 public sealed class Collision
 {
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
-    public Vector3 RelativeVelocity { get; }
-    public ContactPoint[] Contacts { get; }
+
+    /// <summary>The other collider's rigid body, null for a static collider.</summary>
+    public Rigidbody? Rigidbody { get; private set; }
+
+    /// <summary>The receiver's own collider that touched (one of several on a compound body).</summary>
+    public Collider? ThisCollider { get; private set; }
+
+    /// <summary>Velocity of the other body relative to the receiver just before the step that made contact.</summary>
+    public Vector3 RelativeVelocity { get; private set; }
+
+    public ContactPoint[] Contacts { get; private set; }
 
     public Collision(Collider collider, Vector3 relativeVelocity, ContactPoint[] contacts)
     {
         Collider = collider;
+        RelativeVelocity = relativeVelocity;
+        Contacts = contacts;
+    }
+
+    internal void Set(Collider self, Collider other, Rigidbody? otherBody, Vector3 relativeVelocity, ContactPoint[] contacts)
+    {
+        ThisCollider = self;
+        Collider = other;
+        Rigidbody = otherBody;
         RelativeVelocity = relativeVelocity;
         Contacts = contacts;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Game.Mission;
 
@@ -61,15 +62,11 @@ public static class LevelBuilder
         trigger.isHostageLevel = t.IsHostageLevel;
         trigger.isPlantBombLevel = t.IsPlantBombLevel;
         trigger.isSpecialTrigger = t.IsSpecialTrigger;
-        VolumeBuilder?.Invoke(go, V(t.Size));
+        var volume = go.AddComponent<BoxCollider>();
+        volume.Size = V(t.Size);
+        volume.IsTrigger = true;
         return trigger;
     }
-
-    /// <summary>Gives a trigger object its volume (a box trigger collider once physics is in the scene).</summary>
-    public static Action<GameObject, Vector3>? VolumeBuilder;
-
-    /// <summary>Gives a solid piece its collider.</summary>
-    public static Action<GameObject, GeometryPiece>? SolidBuilder;
 
     static void Geometry(Transform parent, GeometryPiece p)
     {
@@ -81,7 +78,10 @@ public static class LevelBuilder
         };
         var go = Scenes.Build.Prop(p.Name.Length > 0 ? p.Name : "Piece", shape, V(p.Position!), V(p.Size), ColorParse.Parse(p.Color), p.Texture, parent, p.TextureScale);
         go.Transform.LocalEulerAngles = V(p.Rotation);
-        if (p.Solid) SolidBuilder?.Invoke(go, p);
+        if (!p.Solid) return;
+        // The transform's scale sizes the unit collider, as it sizes the unit mesh.
+        if (shape == PrimitiveShape.Sphere) go.AddComponent<SphereCollider>().Radius = 0.5f;
+        else go.AddComponent<BoxCollider>();
     }
 
     static Vector3 V(float[] a) => new(a[0], a[1], a[2]);

@@ -1,0 +1,9 @@
+namespace Breachpoint.Engine.Physics;
+
+internal enum PhysicsEventKind : byte
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+    CollisionExit,
+}
