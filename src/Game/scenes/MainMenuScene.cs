@@ -53,7 +53,7 @@ public static class MainMenuScene
 
         Scenes.Build.Label(root, "Title", "BREACHPOINT", new Vector2(0, 1), new Vector2(40, -26), new Vector2(600, 70), 60, TextAnchor.MiddleLeft, bold: true, color: HudBuilder.Accent);
         Scenes.Build.Label(root, "Subtitle", "SELECT A LEVEL", new Vector2(0, 1), new Vector2(44, -94), new Vector2(600, 28), 18, TextAnchor.MiddleLeft, bold: true, color: HudBuilder.Muted);
-        var purse = HudBuilder.Frame(root, "Dollars", new Vector2(1, 1), new Vector2(-40, -34), new Vector2(250, 52), brackets: false);
+        var purse = HudBuilder.Frame(root, "Dollars", new Vector2(1, 1), new Vector2(-40, -30), new Vector2(250, 56), brackets: false);
         var coin = Scenes.Build.Panel(purse.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(30, 30), HudBuilder.Accent, IconLibrary.Dollar);
         coin.RaycastTarget = false;
         Scenes.Build.Label(purse.Transform, "Value", HudText.Number(store.GetInt(SaveKeys.Dollars, SaveKeys.DollarsDefault)), new Vector2(1, 0.5f), new Vector2(-16, 0),
@@ -94,7 +94,7 @@ public static class MainMenuScene
         b.HighlightedColor = Color.White;
         Scenes.Build.Label(img.Transform, "Number", level.ToString("00", CultureInfo.InvariantCulture), new Vector2(0, 1), new Vector2(10, -4), new Vector2(60, 34), 26,
             TextAnchor.MiddleLeft, bold: true, color: done ? HudBuilder.Accent : HudBuilder.Ink);
-        var label = Scenes.Build.Label(img.Transform, "Name", name ?? "UNAVAILABLE", new Vector2(0, 0), new Vector2(10, 6), new Vector2(TileSize.X - 16, 40), 12,
+        var label = Scenes.Build.Label(img.Transform, "Name", name ?? "UNAVAILABLE", new Vector2(0, 0), new Vector2(10, 6), new Vector2(TileSize.X - 16, 40), 13,
             TextAnchor.LowerLeft, color: name is null ? HudBuilder.Danger : HudBuilder.Muted);
         label.Shadow = false;
         if (done)

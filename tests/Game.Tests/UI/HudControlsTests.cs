@@ -214,4 +214,16 @@ public class HudControlsTests : HudSceneTest
         Assert.Equal(1f, Engine.Audio.Audio.ListenerVolume);
         Assert.Same(icon, Ui.soundsImg.Sprite);
     }
+
+    [Fact]
+    public void APausedMissionAllocatesNothingPerFrame()
+    {
+        StartLevel(3);
+        Tap(Key.Escape);
+        Host.Run(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Run(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 120 paused frames");
+    }
 }
