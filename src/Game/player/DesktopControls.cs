@@ -3,6 +3,7 @@ using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
+using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Player;
 
@@ -43,7 +44,7 @@ public sealed class DesktopControls : Component
     public OnScreenJoystick? joystick;
 
     /// <summary>The desktop scheme is in use (false: touch controls only, cursor free).</summary>
-    public bool desktopScheme = true;
+    public bool desktopScheme = PlayCursor.CaptureInPlay;
 
     readonly bool[] keyOnButton = new bool[InputState.KeyCount];
     bool fireDown, aimDown, crouchDown, useDown, switchDown, wheelPending, drivingStick;
@@ -64,7 +65,7 @@ public sealed class DesktopControls : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(SchemeToggle)) desktopScheme = !desktopScheme;
+        if (Input.GetKeyDown(SchemeToggle)) PlayCursor.CaptureInPlay = desktopScheme = !desktopScheme;
         bool play = desktopScheme && InPlay;
         Input.CursorLocked = play;
         if (!play)
@@ -120,17 +121,17 @@ public sealed class DesktopControls : Component
             case > 0: AimDown(); break;
             case < 0: AimUp(); break;
         }
-        switch (Edge(ref crouchDown, Input.GetKey(Key.C) || padCrouch))
+        switch (Edge(ref crouchDown, Held(Key.C) || padCrouch))
         {
             case > 0: input?.Crouch(true); break;
             case < 0: input?.Crouch(false); break;
         }
-        switch (Edge(ref useDown, Input.GetKey(Key.E) || padUse))
+        switch (Edge(ref useDown, Held(Key.E) || padUse))
         {
             case > 0: input?.PickWeapon(true); break;
             case < 0: input?.PickWeapon(false); break;
         }
-        switch (Edge(ref switchDown, Input.GetKey(Key.Q) || padSwitch))
+        switch (Edge(ref switchDown, Held(Key.Q) || padSwitch))
         {
             case > 0: gc.SwitchWeapon(true); break;
             case < 0: gc.SwitchWeapon(false); break;
@@ -164,6 +165,8 @@ public sealed class DesktopControls : Component
     }
 
     bool Pressed(Key key) => !keyOnButton[(int)key] && Input.GetKeyDown(key);
+
+    bool Held(Key key) => !keyOnButton[(int)key] && Input.GetKey(key);
 
     bool PadPressed(int button) => Input.GetGamepadButton(button) && !padPrevious[button];
 

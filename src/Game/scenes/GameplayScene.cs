@@ -6,7 +6,6 @@ using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
-using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -54,11 +53,12 @@ public static class GameplayScene
             if (content.Levels[i - 1] is { } file) gc.levels[i - 1] = LevelBuilder.Build(file, levelsRoot.Transform);
 
         var rig = PlayerRigBuilder.Build(gc);
-        Weather(gc);
-        gc.ui = HudBuilder.Build(gc);
-        PlayerRigBuilder.ConnectHud(rig, gc.ui);
+        // Before the HUD, which takes the stick's group to show and hide with it.
         TouchControlsBuilder.Build(gc, rig);
-        Sound(gc, gc.ui);
+        Weather(gc);
+        gc.ui = HudBuilder.Build(gc, content.Levels[n - 1]?.Name ?? "");
+        PlayerRigBuilder.ConnectHud(rig, gc.ui);
+        Sound(gc);
         controllerObj.SetActive(true);
     }
 
@@ -95,7 +95,7 @@ public static class GameplayScene
     /// <summary>Clips the mission plays, generated up front so the first shot or kill does not stall a frame.</summary>
     public static readonly string[] Clips = { "music_action", "death", "pain_1", "pain_2", "pain_3", "ui_click", "headshot" };
 
-    static void Sound(GameController gc, UIController ui)
+    static void Sound(GameController gc)
     {
         var music = gc.GameObject.AddComponent<AudioSource>();
         music.Clip = ClipLibrary.Get("music_action");
@@ -103,9 +103,5 @@ public static class GameplayScene
         music.IgnorePause = true;
         gc.music = music;
         gc.deathClips = new AudioClip?[] { ClipLibrary.Get("death"), ClipLibrary.Get("pain_3") };
-        var click = ui.GameObject.AddComponent<AudioSource>();
-        click.Clip = ClipLibrary.Get("ui_click");
-        click.IgnorePause = true;
-        ui.btnClick = click;
     }
 }

@@ -143,10 +143,11 @@ public static class PlayerRigBuilder
         return rig;
     }
 
-    /// <summary>Hooks the rig to the HUD built after it: the reticle to tint over enemies.</summary>
+    /// <summary>Hooks the rig to the HUD built after it: the reticle to tint over enemies, the fire button auto-fire hides.</summary>
     public static void ConnectHud(PlayerRig rig, UIController ui)
     {
-        rig.Player.reticle = ui.hudParent?.Transform.Find("Crosshair")?.GameObject.GetComponent<Graphic>();
+        rig.Player.reticle = ui.Croseair?.GetComponent<Graphic>();
+        rig.Input.ShootButton = ui.FireButton?.GameObject;
     }
 
     /// <summary>The camera's dip on a hard landing: a short downward pitch that the view's return eases out.</summary>

@@ -74,6 +74,11 @@ public static class TestYardScene
         Scenes.Build.Prop("Post", PrimitiveShape.Capsule, new Vector3(2.5f, 1f, 4), new Vector3(0.6f, 1f, 0.6f), new Color(0.95f, 0.8f, 0.2f), parent: t);
         Engine.Animation.HumanoidShowcase.Spawn(t, new Vector3(2.2f, 0, -6), 215f);
 
+        // Everything solid in the yard collides; the demo drops crates and a ragdoll onto it.
+        foreach (var r in yard.GetComponentsInChildren<MeshRenderer>())
+            if (r.Shape is PrimitiveShape.Box or PrimitiveShape.Cylinder) r.GameObject.AddComponent<Engine.Physics.BoxCollider>();
+        yard.AddComponent<YardPhysics>();
+
         BuildEffects(camera, muzzle);
         BuildHud(fly);
     }

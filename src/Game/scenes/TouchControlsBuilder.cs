@@ -39,7 +39,7 @@ public static class TouchControlsBuilder
         var stick = stickObj.AddComponent<OnScreenJoystick>();
         group.SetActive(false);
 
-        var pick = Scenes.Build.Button(root, "Pick Up Button", "PICK UP", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(260, 58), PickUpColor, Key.E, 20);
+        var pick = Scenes.Build.Button(root, "Pick Up Button", "PICK UP  [E]", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(260, 58), PickUpColor, Key.None, 20);
         var name = Scenes.Build.Label(pick.Transform, "Item Name", "", new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(320, 28), 18);
         var input = rig.Input;
         pick.OnPointerDown.AddListener(input, () => input.PickWeapon(true));

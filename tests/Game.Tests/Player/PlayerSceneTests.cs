@@ -18,14 +18,16 @@ public class PlayerSceneTests : GameTest
     {
         Globals.currentLevelNumber = 1;
         SceneManager.LoadScene(GameplayScene.Mission1);
-        Host.RunSeconds(1f);
+        var gc = GameController.instance!;
+        Assert.True(Host.RunUntil(() => gc.ui!.startMissionBtn is { ActiveInHierarchy: true }, 600));
+        Host.RunSeconds(0.5f);
         Assert.False(Input.CursorLocked);
         Host.Press(Key.Enter);
         Host.Step();
         Host.Release(Key.Enter);
         Host.RunSeconds(1f);
         Assert.True(Input.CursorLocked);
-        return GameController.instance!;
+        return gc;
     }
 
     [Fact]

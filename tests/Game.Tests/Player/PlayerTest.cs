@@ -61,4 +61,11 @@ public abstract class PlayerTest : GameTest
     }
 
     protected Vector3 HorizontalVelocity => Body.Velocity with { Y = 0f };
+
+    public override void Dispose()
+    {
+        // The control scheme is a run-wide choice; each test starts on the desktop scheme.
+        PlayCursor.CaptureInPlay = true;
+        base.Dispose();
+    }
 }
