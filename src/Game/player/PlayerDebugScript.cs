@@ -6,7 +6,8 @@ namespace Breachpoint.Game.Player;
 /// <summary>
 /// A debug aid, off unless the environment variable <see cref="Variable"/> names a script: plays
 /// a short scripted session through the same calls the controls make, so a fixed-frame screenshot
-/// shows a state a click would reach ("aim", "hurt", "crouch", "run").
+/// shows a state a click would reach ("aim", "hurt", "crouch", "run"). The briefing offers its
+/// start button about 4 s in; a screenshot after 300 frames or more shows the result.
 /// </summary>
 public sealed class PlayerDebugScript : Component
 {
@@ -16,6 +17,7 @@ public sealed class PlayerDebugScript : Component
     public PlayerRig? rig;
     public string script = "";
     int step;
+    float startedAt;
 
     /// <summary>The script the environment asks for, or null when debugging is off.</summary>
     public static string? Requested()
@@ -28,8 +30,14 @@ public sealed class PlayerDebugScript : Component
     {
         if (gc is null || rig is null) return;
         float t = (float)Time.Elapsed;
-        if (step == 0 && t > 0.6f) { gc.startMissionOnClick(); step++; }
-        else if (step == 1 && t > 0.9f)
+        // Start as a player would, once the briefing offers its start button.
+        if (step == 0 && gc.ui?.startMissionBtn is { ActiveInHierarchy: true })
+        {
+            gc.startMissionOnClick();
+            startedAt = t;
+            step++;
+        }
+        else if (step == 1 && t > startedAt + 0.3f)
         {
             switch (script)
             {

@@ -202,8 +202,8 @@ public static class PlayerRigBuilder
         m1911.weaponZoomXPosition = 0f;
         m1911.weaponZoomYPosition = -0.061f;
         m1911.weaponZoomZPosition = 0.32f;
-        m1911.weaponUnzoomXPosition = 0.14f;
-        m1911.weaponUnzoomYPosition = -0.14f;
+        m1911.weaponUnzoomXPosition = 0.12f;
+        m1911.weaponUnzoomYPosition = -0.125f;
         m1911.weaponUnzoomZPosition = 0.4f;
         m1911.weaponSprintXPosition = 0.05f;
         m1911.weaponSprintYPosition = -0.03f;
