@@ -12,6 +12,9 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>A mission screen to jump to for a look (debugging); needs a level.</summary>
+    public string? DebugScreen { get; init; }
+
     public const int LastLevel = 40;
     public const int DefaultScreenshotFrames = 60;
 
@@ -22,6 +25,8 @@ public sealed record CommandLine
           --level N            start level N (1-40) in its mission's scene
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame as a PNG (60 frames if --frames is absent)
+          --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
+                               hud, pause, result, gameover, hint, bomb or hostage
           --help               show this text
         """;
 
@@ -72,11 +77,20 @@ public sealed record CommandLine
                     if (Value() is not { } file || file.Length == 0) return (null, "option --screenshot needs a file name");
                     o = o with { Screenshot = file };
                     break;
+                case "--debug-screen":
+                {
+                    var v = Value();
+                    if (v is null || Array.IndexOf(UI.DebugScreenDriver.Screens, v) < 0)
+                        return (null, $"option --debug-screen takes one of {string.Join(", ", UI.DebugScreenDriver.Screens)}, not '{v}'");
+                    o = o with { DebugScreen = v };
+                    break;
+                }
                 default:
                     return (null, $"unknown option '{a}' (see --help)");
             }
         }
         if (o.Scene is not null && o.Level is not null) return (null, "options --scene and --level cannot be used together");
+        if (o.DebugScreen is not null && o.Level is null) return (null, "option --debug-screen needs --level N");
         if (o.Screenshot is not null && o.Frames == 0) o = o with { Frames = DefaultScreenshotFrames };
         return (o, null);
     }

@@ -27,6 +27,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Inv
     return 2;
 }
 if (options.Level is { } level) Globals.currentLevelNumber = level;
+Breachpoint.Game.UI.DebugScreenDriver.Requested = options.DebugScreen;
 
 SceneTable.RegisterAll();
 string firstScene;

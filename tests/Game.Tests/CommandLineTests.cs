@@ -27,6 +27,8 @@ public class CommandLineTests
     [InlineData("--frames 0", "not '0'")]
     [InlineData("--data-dir --level 3", "--data-dir needs")]
     [InlineData("--scene A --level 3", "cannot be used together")]
+    [InlineData("--level 3 --debug-screen lobby", "not 'lobby'")]
+    [InlineData("--debug-screen pause", "needs --level")]
     public void BadArgumentsNameTheOptionAndValue(string line, string expected)
     {
         var (o, error) = CommandLine.Parse(line.Split(' '));

@@ -40,37 +40,59 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
-    public unsafe void TestYardRendersALitNonBlankPicture()
+    public void TestYardRendersALitNonBlankPicture()
     {
         var dir = Directory.CreateTempSubdirectory("bp-smoke-");
         try
         {
             var png = Path.Combine(dir.FullName, "yard.png");
-            var (code, output) = RunGame($"--frames 30 --screenshot \"{png}\"", dir.FullName);
+            var (code, output) = RunGame($"--scene TestYard --frames 30 --screenshot \"{png}\"", dir.FullName);
             Assert.True(code == 0, $"exit {code}: {output}");
             Assert.True(File.Exists(png), output);
 
-            var image = Raylib.LoadImage(png);
-            try
+            var (width, height, distinct, luminance) = Measure(png);
+            Assert.Equal(1280, width);
+            Assert.Equal(720, height);
+            Assert.True(distinct > 500, $"only {distinct} colours: the picture looks blank");
+            Assert.InRange(luminance, 0.15, 0.9);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    /// <summary>Size, distinct colours (sampled) and mean luminance of a PNG.</summary>
+    static unsafe (int width, int height, int distinct, double luminance) Measure(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            var distinct = new HashSet<int>();
+            double luminance = 0;
+            int n = image.Width * image.Height;
+            for (int i = 0; i < n; i += 7)
             {
-                Assert.Equal(1280, image.Width);
-                Assert.Equal(720, image.Height);
-                var colors = Raylib.LoadImageColors(image);
-                var distinct = new HashSet<int>();
-                double luminance = 0;
-                int n = image.Width * image.Height;
-                for (int i = 0; i < n; i += 7)
-                {
-                    var c = colors[i];
-                    distinct.Add(c.R << 16 | c.G << 8 | c.B);
-                    luminance += (c.R * 0.3 + c.G * 0.59 + c.B * 0.11) / 255.0;
-                }
-                Raylib.UnloadImageColors(colors);
-                luminance /= n / 7.0;
-                Assert.True(distinct.Count > 500, $"only {distinct.Count} colours: the picture looks blank");
-                Assert.InRange(luminance, 0.15, 0.9);
+                var c = colors[i];
+                distinct.Add(c.R << 16 | c.G << 8 | c.B);
+                luminance += (c.R * 0.3 + c.G * 0.59 + c.B * 0.11) / 255.0;
             }
-            finally { Raylib.UnloadImage(image); }
+            Raylib.UnloadImageColors(colors);
+            return (image.Width, image.Height, distinct.Count, luminance / (n / 7.0));
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [SkippableFact]
+    public void TheTitleScreenOpensWithNoOptionsAndDrawsItsLevels()
+    {
+        var dir = Directory.CreateTempSubdirectory("bp-smoke-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "menu.png");
+            var (code, output) = RunGame($"--frames 30 --screenshot \"{png}\"", dir.FullName);
+            Assert.True(code == 0, $"exit {code}: {output}");
+            var (_, _, distinct, luminance) = Measure(png);
+            Assert.True(distinct > 60, $"only {distinct} colours: the menu looks blank");
+            Assert.InRange(luminance, 0.03, 0.6);
         }
         finally { dir.Delete(recursive: true); }
     }

@@ -89,8 +89,12 @@ internal sealed partial class PhysicsSystem
     {
         foreach (ref var cd in world.RawData.Contacts)
         {
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
             if (!shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !shapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;
+            // A material changed while touching (a walker's low friction in motion) reaches the next step.
+            var ma = a.MaterialOrDefault;
+            var mb = b.MaterialOrDefault;
+            cd.Friction = PhysicMaterial.Combine(ma.Friction, ma.FrictionCombine, mb.Friction, mb.FrictionCombine);
+            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
             TrackContact(a, b, ref cd);
         }
         QueueStale(collisionPairs, PhysicsEventKind.CollisionExit);

@@ -3,7 +3,7 @@ using Breachpoint.Engine.Core;
 namespace Breachpoint.Game.Player;
 
 /// <summary>One weapon of the player's order: ownership and ammunition.</summary>
-public sealed class WeaponBehavior : Component
+public sealed partial class WeaponBehavior : Component
 {
     public bool haveWeapon;
     public int bulletsLeft;

@@ -7,8 +7,6 @@ using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
-using Breachpoint.Game.Player;
-using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -25,6 +23,7 @@ public static class GameplayScene
         new(mission == 1 ? Mission1 : Mission2, prepared => Build((MissionContent)prepared!), () =>
         {
             ClipLibrary.Preload(Clips);
+            ClipLibrary.Preload(PlayerRigBuilder.Clips);
             ClipLibrary.Preload(SoldierBuilder.Clips);
             return MissionContent.Read(mission);
         });
@@ -55,10 +54,13 @@ public static class GameplayScene
         for (int i = content.FirstLevel; i <= content.LastLevel; i++)
             if (content.Levels[i - 1] is { } file) gc.levels[i - 1] = LevelBuilder.Build(file, levelsRoot.Transform);
 
-        PlayerRig(gc);
+        var rig = PlayerRigBuilder.Build(gc);
+        // Before the HUD, which takes the stick's group to show and hide with it.
+        TouchControlsBuilder.Build(gc, rig);
         Weather(gc);
-        gc.ui = HudBuilder.Build(gc);
-        Sound(gc, gc.ui);
+        gc.ui = HudBuilder.Build(gc, content.Levels[n - 1]?.Name ?? "");
+        PlayerRigBuilder.ConnectHud(rig, gc.ui);
+        Sound(gc);
         controllerObj.SetActive(true);
         BakeNavigation(gc.levelObj);
     }
@@ -94,31 +96,6 @@ public static class GameplayScene
         }
     }
 
-    static void PlayerRig(GameController gc)
-    {
-        var rig = new GameObject("Player");
-        var body = GameObject.Create("FPSPlayer", rig.Transform);
-        body.Tag = "Player";
-        body.Transform.LocalPosition = new Vector3(0, 1f, 0);
-        body.AddComponent<FPSPlayer>();
-        var eye = GameObject.Create("Main Camera", rig.Transform);
-        eye.Tag = "MainCamera";
-        eye.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
-        var cam = eye.AddComponent<Camera>();
-        cam.FieldOfView = 65f;
-        var look = eye.AddComponent<FlyCamera>();
-        look.StayOnGround = true;
-        look.CaptureOnStart = false;
-
-        var inputObj = GameObject.Create("Input", rig.Transform);
-        var record = inputObj.AddComponent<InputControl>();
-        gc.input = inputObj.AddComponent<MobleInputController>();
-        gc.input.input = record;
-        gc.playerWeapons = inputObj.AddComponent<PlayerWeapons>();
-        gc.mainPlayer = rig.Transform;
-        gc.fpsPlayer = body.Transform;
-    }
-
     static void Weather(GameController gc)
     {
         // Both exist in every scene; the controller switches them by the level number's parity.
@@ -131,7 +108,7 @@ public static class GameplayScene
     /// <summary>Clips the mission plays, generated up front so the first shot or kill does not stall a frame.</summary>
     public static readonly string[] Clips = { "music_action", "death", "pain_1", "pain_2", "pain_3", "ui_click", "headshot" };
 
-    static void Sound(GameController gc, UIController ui)
+    static void Sound(GameController gc)
     {
         var music = gc.GameObject.AddComponent<AudioSource>();
         music.Clip = ClipLibrary.Get("music_action");
@@ -139,9 +116,5 @@ public static class GameplayScene
         music.IgnorePause = true;
         gc.music = music;
         gc.deathClips = new AudioClip?[] { ClipLibrary.Get("death"), ClipLibrary.Get("pain_3") };
-        var click = ui.GameObject.AddComponent<AudioSource>();
-        click.Clip = ClipLibrary.Get("ui_click");
-        click.IgnorePause = true;
-        ui.btnClick = click;
     }
 }

@@ -1,154 +1,203 @@
 using System.Numerics;
+using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
+using Breachpoint.Engine.Storage;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
+using Breachpoint.Game.Services;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
 
-/// <summary>The mission's prepared panels: briefing, HUD, objective panel and pop-up, and the end screens.</summary>
-public static class HudBuilder
+/// <summary>
+/// The mission's prepared panels, drawn in code at the 1280x720 reference: the play HUD and its
+/// thumb controls, the objective panel, the bomb interface, and every screen of the mission.
+/// </summary>
+public static partial class HudBuilder
 {
-    static readonly Color PanelColor = new(0.05f, 0.07f, 0.08f, 0.78f);
-    static readonly Color Accent = new(0.96f, 0.72f, 0.22f);
-    static readonly Color ButtonColor = new(0.85f, 0.55f, 0.15f);
+    /// <summary>Above the touch controls' canvas, so the HUD's buttons take the press over the look pad.</summary>
+    public const int SortOrder = 10;
 
-    public static UIController Build(GameController gc)
+    /// <summary>Centre of the fire button from the lower-right corner, and its diameter.</summary>
+    static readonly Vector2 FireCenter = new(-140, 150);
+    const float FireSize = 170f, ThumbSize = 84f, ThrowSize = 80f;
+
+    public static UIController Build(GameController gc, string levelName = "")
     {
-        var canvas = Scenes.Build.Canvas("HUD Canvas");
-        var root = canvas.Transform;
-        var ui = canvas.GameObject.AddComponent<UIController>();
+        var rootObj = new GameObject("HUD Canvas");
+        rootObj.SetActive(false);
+        rootObj.AddComponent<Canvas>().SortOrder = SortOrder;
+        // The controller takes the first source as its click and the second as the count-up tick.
+        var click = rootObj.AddComponent<AudioSource>();
+        click.Clip = ClipLibrary.Get("ui_click");
+        click.IgnorePause = true;
+        var tick = rootObj.AddComponent<AudioSource>();
+        tick.Clip = CounterTick();
+        tick.Loop = true;
+        tick.Volume = 0.6f;
+        var ui = rootObj.AddComponent<UIController>();
+        ui.gc = gc;
+        ui.joystickParent = gc.joyStickParent;
+        ui.inputControl = gc.input?.input;
+        var root = rootObj.Transform;
 
-        // Play HUD: health bottom left, ammunition bottom right, objectives top left.
-        var hud = Group(root, "HUD");
-        var hp = Scenes.Build.Panel(hud, "Health", new Vector2(0, 0), new Vector2(24, 24), new Vector2(200, 56), PanelColor, Sprite.Rounded);
-        Scenes.Build.Label(hp.Transform, "Caption", "HEALTH", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(90, 40), 16, TextAnchor.MiddleLeft, color: Accent);
-        ui.healthText = Scenes.Build.Label(hp.Transform, "Value", "100", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(90, 44), 30, TextAnchor.MiddleRight, bold: true);
-        ui.hpParent = hp.GameObject;
-        var ammo = Scenes.Build.Panel(hud, "Ammo", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(220, 56), PanelColor, Sprite.Rounded);
-        Scenes.Build.Label(ammo.Transform, "Caption", "AMMO", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(80, 40), 16, TextAnchor.MiddleLeft, color: Accent);
-        ui.ammoText = Scenes.Build.Label(ammo.Transform, "Value", "", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(130, 44), 28, TextAnchor.MiddleRight, bold: true);
-        Scenes.Build.Label(hud, "Crosshair", "+", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40), 32, TextAnchor.MiddleCenter);
-        ui.grenadeBtn = CounterButton(hud, "Grenade Button", "GRENADE", Key.G, new Vector2(-24, 96), out ui.grenadeText);
-        ui.flashBtn = CounterButton(hud, "Flashbang Button", "FLASH", Key.V, new Vector2(-24, 150), out ui.flashText);
-        ui.grenadeBtn.SetActive(false);
-        ui.flashBtn.SetActive(false);
-        var pause = Scenes.Build.Button(hud, "Pause Button", "PAUSE", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(170, 48), ButtonColor, Key.Escape, 18);
-        pause.OnClick.AddListener(gc, gc.pauseGameOnClick);
-        var hint = Scenes.Build.Button(hud, "Hint Button", "HINT", new Vector2(1, 1), new Vector2(-204, -24), new Vector2(130, 48), new Color(0.3f, 0.5f, 0.7f), Key.H, 18);
-        hint.OnClick.AddListener(gc, gc.showHintOnClick);
-        BuildObjectivePanel(hud);
-        var headShot = Scenes.Build.Label(hud, "Headshot", "HEADSHOT!", new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(400, 60), 40, bold: true, color: new Color(1f, 0.3f, 0.2f));
-        headShot.GameObject.SetActive(false);
-        headShot.GameObject.AddComponent<AutoHide>().Seconds = 1f;
-        ui.headShotEffect = headShot.GameObject;
-        ui.hudParent = hud.GameObject;
-        ui.hudParent.SetActive(false);
-
-        // Briefing with the objective sentences and the start button.
-        var briefing = Screen(root, "Briefing", new Vector2(720, 420));
-        Scenes.Build.Label(briefing, "Title", $"MISSION {Globals.currentLevelNumber}", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(660, 50), 38, bold: true, color: Accent);
-        ui.briefingText = Scenes.Build.Label(briefing, "Details", "", new Vector2(0.5f, 1), new Vector2(0, -84), new Vector2(640, 110), 22, TextAnchor.UpperCenter);
-        BuildPopUp(briefing);
-        var start = Scenes.Build.Button(briefing, "Start Button", "START", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(240, 60), ButtonColor, Key.Enter, 24);
-        start.OnClick.AddListener(gc, gc.startMissionOnClick);
-        ui.briefingParent = Whole(briefing);
-        ui.briefingParent.SetActive(false);
-
-        var over = Screen(root, "Game Over", new Vector2(560, 260));
-        Scenes.Build.Label(over, "Title", "MISSION FAILED", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(520, 70), 44, bold: true, color: new Color(1f, 0.35f, 0.3f));
-        ui.gameOverParent = Whole(over);
-        ui.gameOverParent.SetActive(false);
-
-        var won = Screen(root, "Mission Complete", new Vector2(560, 360));
-        Scenes.Build.Label(won, "Title", "MISSION COMPLETE", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(520, 60), 40, bold: true, color: Accent);
-        ui.missionCompleteText = Scenes.Build.Label(won, "Terms", "", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(480, 200), 24);
-        ui.missionCompleteParent = Whole(won);
-        ui.missionCompleteParent.SetActive(false);
-
-        var paused = Screen(root, "Pause", new Vector2(460, 260));
-        Scenes.Build.Label(paused, "Title", "PAUSED", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(400, 60), 40, bold: true, color: Accent);
-        var resume = Scenes.Build.Button(paused, "Resume Button", "RESUME", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(240, 60), ButtonColor, Key.Enter, 24);
-        resume.OnClick.AddListener(gc, gc.resumeGameOnclick);
-        ui.pauseParent = Whole(paused);
-        ui.pauseParent.SetActive(false);
-
-        var hintPanel = Screen(root, "Hint", new Vector2(620, 280));
-        Scenes.Build.Label(hintPanel, "Title", "HINT", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(560, 50), 34, bold: true, color: Accent);
-        ui.hintText = Scenes.Build.Label(hintPanel, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(560, 110), 22);
-        var gotIt = Scenes.Build.Button(hintPanel, "Got It Button", "GOT IT", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(220, 56), ButtonColor, Key.Enter, 22);
-        gotIt.OnClick.AddListener(gc, gc.hintGotItOnClick);
-        ui.hintMenuParent = Whole(hintPanel);
-        ui.hintMenuParent.SetActive(false);
-
-        foreach (var b in canvas.GetComponentsInChildren<Button>(includeInactive: true))
-            if (b.Shortcut != Key.None) b.GameObject.AddComponent<ShortcutKey>();
+        ui.Croseair = Crosshair(root);
+        BuildPlayHud(root, ui, gc);
+        BuildBombHud(root, ui);
+        BuildScreens(root, ui, gc, levelName);
+        if (DebugScreenDriver.Requested is { } screen) rootObj.AddComponent<DebugScreenDriver>().Screen = screen;
+        // The HUD wakes once with the canvas, so its objective panel is registered before the level
+        // sets its rows, and then waits hidden for the start button.
+        rootObj.SetActive(true);
+        ui.hudParent!.SetActive(false);
         return ui;
     }
 
-    static Transform Group(Transform parent, string name)
+    static GameObject Crosshair(Transform root)
     {
-        var go = GameObject.Create(name, parent);
-        go.AddComponent<RectTransform>().Stretch();
-        return go.Transform;
+        var c = Scenes.Build.Panel(root, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44), Ink.WithAlpha(0.9f), IconLibrary.Crosshair);
+        c.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        c.RaycastTarget = false;
+        c.GameObject.SetActive(false);
+        return c.GameObject;
     }
 
-    static Transform Screen(Transform parent, string name, Vector2 size)
+    static void BuildPlayHud(Transform root, UIController ui, GameController gc)
     {
-        var dim = Scenes.Build.Panel(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.45f));
-        dim.RectTransform.Stretch();
-        var box = Scenes.Build.Panel(dim.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, size, PanelColor, Sprite.Rounded);
-        box.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        return box.Transform;
+        var hud = Group(root, "HUD");
+        hud.GameObject.AddComponent<PlayCursor>();
+        ui.hudParent = hud.GameObject;
+
+        var tag = Frame(hud, "Level Tag", new Vector2(0, 1), new Vector2(24, -18), new Vector2(180, 40), brackets: false);
+        Scenes.Build.Label(tag.Transform, "Text", "LEVEL " + Globals.currentLevelNumber.ToString("00", System.Globalization.CultureInfo.InvariantCulture),
+            new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(160, 36), 20, TextAnchor.MiddleLeft, bold: true, color: Accent);
+        BuildObjectivePanel(hud);
+
+        BuildStatusBar(hud, ui);
+        BuildThumbControls(hud, ui, gc);
+
+        var pause = RoundButton(hud, "Pause Button", IconLibrary.Pause, "", Key.Escape, "Esc", new Vector2(1, 1), new Vector2(-52, -48), 60, PanelColor);
+        pause.OnClick.AddListener(gc, gc.pauseGameOnClick);
+        var hint = RoundButton(hud, "Hint Button", null, "?", Key.H, "H", new Vector2(1, 1), new Vector2(-128, -48), 60, PanelColor);
+        hint.OnClick.AddListener(gc, gc.showHintOnClick);
+        var auto = TextButton(hud, "Auto Aim Button", "AUTO-AIM", Key.T, new Vector2(1, 1), new Vector2(-180, -26), new Vector2(210, 44), fontSize: 16);
+        ui.AutoAimStateText = Scenes.Build.Label(auto.Transform, "State", "OFF", new Vector2(1, 0.5f), new Vector2(-52, 0), new Vector2(50, 40), 16, TextAnchor.MiddleRight, bold: true, color: Accent);
+        ui.autoAimBtn = auto;
+
+        var bomb = TextButton(hud, "Plant Bomb Button", "PLANT BOMB", Key.B, new Vector2(0.5f, 0), new Vector2(0, 116), new Vector2(250, 56), primary: true);
+        // TODO: wire to GameController.plantBombOnClick once the bomb objective lands.
+        bomb.GameObject.SetActive(false);
+        ui.bombBtn = bomb.GameObject;
+        var newBomb = TextButton(hud, "Zone Bomb Button", "PLANT BOMB", Key.B, new Vector2(0.5f, 0), new Vector2(0, 116), new Vector2(250, 56), primary: true);
+        newBomb.OnClick.AddListener(ui, () => ui.EnableBombHands(true));
+        newBomb.GameObject.SetActive(false);
+        ui.newBombButton = newBomb.GameObject;
+
+        var timer = Frame(root, "Mission Timer", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(200, 52), brackets: false);
+        Scenes.Build.Label(timer.Transform, "Time", "00:00", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 48), 30, bold: true, color: Ink);
+        timer.GameObject.SetActive(false);
+        ui.timerObj = timer.GameObject;
+
+        var shot = Scenes.Build.Label(root, "Headshot", "HEADSHOT", new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(420, 64), 44, bold: true, color: Danger);
+        shot.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var pop = shot.GameObject.AddComponent<PopOnEnable>();
+        pop.FromScale = 1.8f;
+        pop.Duration = 0.25f;
+        pop.HideAfter = 1f;
+        var bell = shot.GameObject.AddComponent<AudioSource>();
+        bell.Clip = ClipLibrary.Get("headshot");
+        bell.PlayOnAwake = true;
+        shot.GameObject.SetActive(false);
+        ui.headShotEffect = shot.GameObject;
     }
 
-    /// <summary>The whole screen (dimmer and box) that a box belongs to: what the controller switches.</summary>
-    static GameObject Whole(Transform box) => box.Parent!.GameObject;
-
-    static GameObject CounterButton(Transform parent, string name, string label, Key key, Vector2 pos, out Text? counter)
+    /// <summary>Health and ammunition side by side at the bottom centre, between the stick and the fire button.</summary>
+    static void BuildStatusBar(Transform hud, UIController ui)
     {
-        var b = Scenes.Build.Button(parent, name, label, new Vector2(1, 0), pos, new Vector2(190, 46), new Color(0.25f, 0.32f, 0.25f), key, 16);
-        counter = Scenes.Build.Label(b.Transform, "Count", "0", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(30, 40), 18, TextAnchor.MiddleLeft, bold: true, color: Accent);
-        return b.GameObject;
+        var hp = Frame(hud, "Health", new Vector2(0.5f, 0), new Vector2(-10, 20), new Vector2(250, 72), new Vector2(1, 0));
+        Readout(hp.Transform, IconLibrary.HealthCross, Healthy, "HEALTH", "100", out ui.HPText, out ui.HealthFillImage);
+        ui.hpParent = hp.GameObject;
+        var ammo = Frame(hud, "Ammo", new Vector2(0.5f, 0), new Vector2(10, 20), new Vector2(250, 72), new Vector2(0, 0));
+        Readout(ammo.Transform, IconLibrary.Ammo, Accent, "AMMO", "0/0", out ui.ammoText, out ui.ammoFillImage);
+        ui.ammoFillImage!.FillAmount = 0f;
     }
 
-    static void BuildObjectivePanel(Transform hud)
+    static void Readout(Transform box, Sprite icon, Color color, string caption, string value, out Text text, out Image fill)
     {
-        var panel = Scenes.Build.Panel(hud, "Objectives", new Vector2(0, 1), new Vector2(24, -24), new Vector2(300, 200), new Color(0, 0, 0, 0));
-        var handler = panel.GameObject.AddComponent<LevelTaskUIHandler>();
-        GameObject Row(int i, string caption, out Text count)
-        {
-            var row = Scenes.Build.Panel(panel.Transform, caption + " Row", new Vector2(0, 1), new Vector2(0, -i * 40), new Vector2(300, 36), PanelColor, Sprite.Rounded);
-            Scenes.Build.Label(row.Transform, "Caption", caption, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(200, 32), 17, TextAnchor.MiddleLeft);
-            count = Scenes.Build.Label(row.Transform, "Count", "0/0", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(80, 32), 18, TextAnchor.MiddleRight, bold: true, color: Accent);
-            row.GameObject.SetActive(false);
-            return row.GameObject;
-        }
-        handler.bombPlantUiObj = Row(0, "Plant bombs", out var t0); handler.bombPlantText = t0;
-        handler.totalEnemiesUiObj = Row(1, "Kill enemies", out var t1); handler.totalEnemiesText = t1;
-        handler.headShotsUiObj = Row(2, "Headshots", out var t2); handler.headShotText = t2;
-        handler.specialGunObj = Row(3, "Gun kills", out var t3); handler.specialGunKillCountText = t3;
-        handler.specialGunNameText = handler.specialGunObj.GetComponentInChildren<Text>();
-        handler.grenadeUiOBj = Row(4, "Grenade kills", out var t4); handler.grenadeText = t4;
+        var i = Scenes.Build.Panel(box, "Icon", new Vector2(0, 0.5f), new Vector2(14, 4), new Vector2(34, 34), color, icon);
+        i.RaycastTarget = false;
+        Scenes.Build.Label(box, "Caption", caption, new Vector2(0, 1), new Vector2(58, -10), new Vector2(90, 20), 13, TextAnchor.MiddleLeft, bold: true, color: Muted);
+        text = Scenes.Build.Label(box, "Value", value, new Vector2(1, 0.5f), new Vector2(-14, 4), new Vector2(150, 44), 34, TextAnchor.MiddleRight, bold: true, color: Ink);
+        text.Wrap = false;
+        var track = Scenes.Build.Panel(box, "Bar", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(222, 6), new Color(1, 1, 1, 0.12f));
+        track.RaycastTarget = false;
+        track.RectTransform.Pivot = new Vector2(0.5f, 0);
+        fill = Scenes.Build.Panel(track.Transform, "Fill", new Vector2(0, 0), Vector2.Zero, new Vector2(222, 6), color);
+        fill.RectTransform.Stretch();
+        fill.Filled = true;
+        fill.RaycastTarget = false;
     }
 
-    static void BuildPopUp(Transform briefing)
+    /// <summary>The right thumb's cluster: fire in the corner, reload, zoom and switch round it, the throws further out.</summary>
+    static void BuildThumbControls(Transform hud, UIController ui, GameController gc)
     {
-        var box = GameObject.Create("Tasks", briefing);
-        Scenes.Build.Rect(box, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(600, 150), new Vector2(0.5f, 0.5f));
-        var popUp = box.AddComponent<ShowLevelTasksInUI>();
-        Text Row(int i, out GameObject obj)
-        {
-            var t = Scenes.Build.Label(box.Transform, $"Task {i}", "", new Vector2(0.5f, 1), new Vector2(0, -i * 30), new Vector2(560, 28), 20, color: Accent);
-            obj = t.GameObject;
-            obj.SetActive(false);
-            return t;
-        }
-        popUp.plantBombText = Row(0, out var o0); popUp.plantbombObj = o0;
-        popUp.totalEnemiesText = Row(1, out var o1); popUp.totalEnemiesObj = o1;
-        popUp.headShotText = Row(2, out var o2); popUp.headShotObj = o2;
-        popUp.gunPropertiesText = Row(3, out var o3); popUp.gunPropertiesObj = o3;
-        popUp.grenadePropertiesText = Row(4, out var o4); popUp.grenadePropertiesObj = o4;
+        var corner = new Vector2(1, 0);
+        var fire = RoundButton(hud, "Fire Button", IconLibrary.Crosshair, "FIRE", Key.None, "LMB / F", corner, FireCenter, FireSize, Danger.WithAlpha(0.8f));
+        // Held, not tapped: the weapon fires for as long as the finger stays down.
+        fire.OnPointerDown.AddListener(gc, gc.onFireBtnDown);
+        fire.OnPointerUp.AddListener(gc, gc.onFireBtnUp);
+        ui.FireButton = fire;
+
+        var reload = RoundButton(hud, "Reload Button", IconLibrary.Reload, "", Key.R, "R", corner, Around(195, 175), ThumbSize, PanelColor);
+        reload.OnClick.AddListener(gc, gc.reloadWeapon);
+        var zoom = RoundButton(hud, "Zoom Button", IconLibrary.Ring, "ZOOM", Key.None, "RMB", corner, Around(142, 175), ThumbSize, PanelColor);
+        zoom.OnClick.AddListener(gc, gc.Zoom);
+        var swap = RoundButton(hud, "Switch Button", IconLibrary.Rifle, "SWITCH", Key.Q, "Q", corner, Around(96, 178), ThumbSize, PanelColor, hold: true);
+        swap.OnPointerDown.AddListener(gc, () => gc.SwitchWeapon(true));
+        swap.OnPointerUp.AddListener(gc, () => gc.SwitchWeapon(false));
+
+        var grenade = ThrowButton(hud, "Grenade Button", IconLibrary.Grenade, Key.G, Around(180, 280), out ui.grenadeCountText);
+        grenade.OnClick.AddListener(gc, () => gc.selectBomb(1));
+        grenade.GameObject.SetActive(false);
+        ui.grenadeBtn = grenade.GameObject;
+        var flash = ThrowButton(hud, "Flashbang Button", IconLibrary.Flashbang, Key.V, Around(152, 280), out ui.flashbangCountText);
+        flash.OnClick.AddListener(gc, () => gc.selectBomb(2));
+        // The scene's starting state: offered when there is a flashbang to throw.
+        flash.GameObject.SetActive(SavedStore.Shared.GetInt(SaveKeys.Flashbang, SaveKeys.FlashbangDefault) >= 1);
+        ui.flashbangBtn = flash.GameObject;
     }
+
+    /// <summary>A point on a circle round the fire button, degrees anticlockwise from the right.</summary>
+    static Vector2 Around(float degrees, float radius)
+    {
+        float a = degrees * Mathf.Deg2Rad;
+        return FireCenter + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+    }
+
+    static Button ThrowButton(Transform hud, string name, Sprite icon, Key key, Vector2 center, out Text count)
+    {
+        var b = RoundButton(hud, name, icon, "", key, KeyLabel(key), new Vector2(1, 0), center, ThrowSize, Olive);
+        var badge = Scenes.Build.Panel(b.Transform, "Count Badge", new Vector2(1, 1), new Vector2(4, 4), new Vector2(30, 30), Accent, Sprite.Circle);
+        badge.RectTransform.Pivot = new Vector2(1, 1);
+        badge.RaycastTarget = false;
+        count = Scenes.Build.Label(badge.Transform, "Count", "0", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30), 16, bold: true, color: Dark);
+        count.Shadow = false;
+        return b;
+    }
+
+
+    /// <summary>The count-up tick: the click with a gap after it, looped while the total climbs.</summary>
+    static AudioClip CounterTick()
+    {
+        if (counterTick is not null) return counterTick;
+        var click = ClipLibrary.Get("ui_click");
+        var samples = new float[(int)(click.SampleRate * TickPeriod)];
+        click.Samples[..Math.Min(click.SampleCount, samples.Length)].CopyTo(samples);
+        return counterTick = AudioClip.Create("counter_tick", samples, click.SampleRate);
+    }
+
+    /// <summary>Seconds between count-up ticks.</summary>
+    const float TickPeriod = 0.065f;
+    static AudioClip? counterTick;
 }

@@ -7,8 +7,8 @@ public static class SceneTable
 {
     public const string TestYard = "TestYard";
 
-    /// <summary>Opened with no options; the title scene takes this over once the menus exist.</summary>
-    public const string FirstScene = TestYard;
+    /// <summary>Opened with no options.</summary>
+    public const string FirstScene = MainMenuScene.Name;
 
     static readonly (string name, Action build)[] Builders =
     {
@@ -20,6 +20,7 @@ public static class SceneTable
         foreach (var (name, build) in Builders) SceneManager.Register(name, build);
         SceneManager.Register(GameplayScene.Definition(1));
         SceneManager.Register(GameplayScene.Definition(2));
+        SceneManager.Register(MainMenuScene.Definition());
     }
 
     /// <summary>The scene the command line asks for; throws with a clear message for an unknown one.</summary>

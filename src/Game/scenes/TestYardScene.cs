@@ -19,7 +19,7 @@ public static class TestYardScene
     static readonly Color Gunmetal = new(0.16f, 0.17f, 0.19f);
 
     /// <summary>Layer of the held gun: only the weapon camera draws it, over the world.</summary>
-    const int WeaponLayer = 8;
+    const int WeaponLayer = Services.Layers.WeaponView;
 
     public static void Build()
     {

@@ -1,156 +1,185 @@
-using System.Collections;
 using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Engine.UI;
+using Breachpoint.Game.Mission;
+using Breachpoint.Game.Player;
 using Breachpoint.Game.Services;
 
 namespace Breachpoint.Game.UI;
 
 /// <summary>
-/// The in-game HUD and its screens: briefing, play HUD, game over, mission complete, pause, hint.
-/// The panels are prepared by the scene builder; this switches them and writes their texts.
+/// The HUD of a gameplay scene and the screens that interrupt or end a mission. The scene builder
+/// prepares every panel and assigns it here; this component only switches panels, writes texts and
+/// fills, and starts the tweens that animate them.
 /// </summary>
-public sealed class UIController : Component
+public sealed partial class UIController : Component
 {
-    public GameObject? briefingParent, hudParent, hpParent, hintMenuParent, timerObj, headShotEffect;
-    public GameObject? gameOverParent, missionCompleteParent, pauseParent, hostageCompleteParent;
-    public GameObject? grenadeBtn, flashBtn, bombBtn;
-    public Text? briefingText, ammoText, healthText, grenadeText, flashText, hintText, missionCompleteText;
+    public GameObject? hudParent;
+    public GameObject? levelStartParent;
+    public GameObject? startMissionBtn;
+    public GameObject? missionCompleteParent;
+    public GameObject? hpParent;
+    public GameObject? gameOverParent;
+    public GameObject? hintMenuParent;
+    public GameObject? hintBtnObj;
+    public GameObject? hintDeatilObj;
+    public Text? hintDetailText;
+    public Text? missionDetailText;
+    public GameObject? levelClearHeading;
+    public GameObject? enemiesKilledRow;
+    public GameObject? headShotsRow;
+    public GameObject? healtBonusRow;
+    public GameObject? buttonParent;
+    public GameObject? totalRewardParent;
+    public Text? totalRewardText;
+    public Text? enemiesKilledVal;
+    public Text? headShotsVal;
+    public Text? healthRemainingVal;
+    public Text? enemiesKilledBonus;
+    public Text? headShotsBonus;
+    public Text? healthRemainingBonus;
+    public GameObject? centerLine;
+    public GameObject? hostageLevelCompleteParent;
+    public GameObject? loadingScreen;
+    public GameObject? timerObj;
+    public GameObject? flashbangBtn;
+    public GameObject? grenadeBtn;
+    public GameObject? flashBangInstructionPopup;
+    public Text? ammoText;
+    public Image? ammoFillImage;
+    public Text? HPText;
+    public Text? grenadeCountText;
+    public Text? flashbangCountText;
+    public GameObject? headShotEffect;
+    public GameObject? bombBtn;
+    public GameObject? plantBombCompletedParent;
+    public GameObject? pauseMenuParent;
     public AudioSource? btnClick;
-    public bool isBombBtnEnabled;
+    public AudioSource? counterSound;
+    public int totalRewardEarned;
+    public Button? doubleRewardBtn;
+    public Slider? sensitivityslider;
+    public GameObject? Croseair;
+    public GameController? gc;
+    public Image? soundsImg;
+    public Sprite? soundsOn, soundsOff;
+    public GameObject? joystickParent;
 
+    // TODO: type as SmoothMouseLook once the player's camera look lands; until then it is reached by name.
+    public Component? smoothMouseLook;
+    public InputControl? inputControl;
+    public Button? autoAimBtn;
+    public bool isAutoAim;
+    public GameObject? newBombButton;
+    public GameObject? bombHUD;
+    public Image? bombTimer;
+    public Text? bombTimeText;
+
+    // TODO: type as PlantBomb once the bomb objective lands.
+    public Component? plantBomb;
+    public GameObject? fadeIn, fadeOut;
+    public GameObject? bombTrigger;
+
+    /// <summary>The health bar beside the number; follows <see cref="updateHealth"/>.</summary>
+    public Image? HealthFillImage;
+
+    /// <summary>The on-screen fire button, for the input record that hides it while auto-fire is on.</summary>
+    public Button? FireButton;
+
+    /// <summary>The auto-aim button's state word ("ON" / "OFF").</summary>
+    public Text? AutoAimStateText;
+
+    bool listenersAdded;
+
+    GameController? Controller => gc.Alive() ? gc : GameController.instance.Alive() ? GameController.instance : null;
+
+    static int Level => Globals.currentLevelNumber;
+
+    protected override void OnEnable()
+    {
+        var sources = GameObject.GetComponents<AudioSource>();
+        if (sources.Length > 0) btnClick = sources[0];
+        if (sources.Length > 1) counterSound = sources[1];
+        sensitivityslider?.SetValueWithoutNotify(SavedStore.Shared.GetFloat(SaveKeys.MySliderValue, SaveKeys.MySliderValueDefault));
+        if (listenersAdded) return;
+        listenersAdded = true;
+        autoAimBtn?.OnClick.AddListener(this, AutoAimPress);
+        sensitivityslider?.OnValueChanged.AddListener(this, _ => sensitivitySliderOnClick());
+    }
+
+    protected override void Start()
+    {
+        if (SavedStore.Shared.GetInt(SaveKeys.Grenades, SaveKeys.GrenadesDefault) <= 0) grenadeBtn?.SetActive(false);
+        if (AdsManager.Instance is not null)
+        {
+            LogEvent("Start");
+            LogLevelEvent("Start_Level");
+        }
+    }
+
+    /// <summary>The button click, played by every button handler.</summary>
     public void PlayClick() => btnClick?.Play();
 
-    public IEnumerator showLevelStartDetails(string message)
-    {
-        hudParent?.SetActive(false);
-        if (briefingText is not null) briefingText.Content = message;
-        yield return new WaitForSeconds(0.5f);
-        briefingParent?.SetActive(true);
-        Engine.Input.Input.CursorLocked = false;
-    }
-
-    public IEnumerator showHud()
-    {
-        briefingParent?.SetActive(false);
-        hudParent?.SetActive(true);
-        Engine.Input.Input.CursorLocked = true;
-        yield break;
-    }
-
-    public IEnumerator showMissionCompleteUI(int enemiesKilled, int enemiesReward, int headShots, int headshotsReward, int healthRemaining, int healthBonusReward)
-    {
-        hudParent?.SetActive(false);
-        Engine.Input.Input.CursorLocked = false;
-        int total = enemiesReward + headshotsReward + healthBonusReward;
-        if (missionCompleteText is not null)
-            missionCompleteText.Content = $"Kills {enemiesKilled}: ${enemiesReward}\nHeadshots {headShots}: ${headshotsReward}\nHealth {healthRemaining}: ${healthBonusReward}\nTotal ${total}";
-        SaveKeys.AddDollars(SavedStore.Shared, total);
-        SaveKeys.RaiseLevelsCleared(SavedStore.Shared, Globals.currentLevelNumber);
-        yield return new WaitForSeconds(0.5f);
-        missionCompleteParent?.SetActive(true);
-    }
+    // Cached so the per-frame refresh while firing builds a string only when the numbers change.
+    int shownLeft = int.MinValue, shownTotal = int.MinValue;
 
     public void updateAmmoInfo(int bulletsLeft, int totalBullets)
     {
-        if (ammoText is not null) ammoText.Content = AmmoLabel(bulletsLeft, totalBullets);
-    }
-
-    // Cached so the label is rebuilt only when the numbers change.
-    int lastLeft = int.MinValue, lastTotal = int.MinValue;
-    string lastLabel = "";
-
-    string AmmoLabel(int left, int total)
-    {
-        if (left != lastLeft || total != lastTotal)
+        if (bulletsLeft != shownLeft || totalBullets != shownTotal)
         {
-            lastLeft = left;
-            lastTotal = total;
-            lastLabel = left + " / " + total;
+            shownLeft = bulletsLeft;
+            shownTotal = totalBullets;
+            if (ammoText is not null) ammoText.Content = HudText.Ammo(bulletsLeft, totalBullets);
         }
-        return lastLabel;
+        if (ammoFillImage is not null) ammoFillImage.FillAmount = HudText.AmmoFill(bulletsLeft, totalBullets);
     }
 
     public void updateHealth(int health)
     {
-        if (healthText is not null) healthText.Content = health.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (HPText is not null) HPText.Content = HudText.Number(health);
+        if (HealthFillImage is not null) HealthFillImage.FillAmount = health / 100f;
     }
 
     public void updateGrenadeCounter(int val)
     {
-        if (grenadeText is not null) grenadeText.Content = val.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (grenadeCountText is not null) grenadeCountText.Content = HudText.Number(val);
     }
 
     public void updateFlashCounter(int val)
     {
-        if (flashText is not null) flashText.Content = val.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (flashbangCountText is not null) flashbangCountText.Content = HudText.Number(val);
     }
 
-    public void showGrenadeBtns()
+    public void showGrenadeBtns() => grenadeBtn?.SetActive(true);
+
+    public void hideGrenadeBtns() => grenadeBtn?.SetActive(false);
+
+    public void ShowJoyStick() => joystickParent?.SetActive(true);
+
+    public void showFlashBangInstructions()
     {
-        grenadeBtn?.SetActive(true);
-        flashBtn?.SetActive(true);
+        SetPlay(false);
+        flashBangInstructionPopup?.SetActive(true);
     }
 
-    public void hideGrenadeBtns()
+    public void gotFlashBangInstructions()
     {
-        grenadeBtn?.SetActive(false);
-        flashBtn?.SetActive(false);
+        SetPlay(true);
+        flashBangInstructionPopup?.SetActive(false);
+        flashbangBtn?.SetActive(true);
     }
 
-    public void showGameOver()
+    /// <summary>Shows or hides the play HUD and the joystick together.</summary>
+    void SetPlay(bool on)
     {
-        hudParent?.SetActive(false);
-        gameOverParent?.SetActive(true);
-        Engine.Input.Input.CursorLocked = false;
+        hudParent?.SetActive(on);
+        joystickParent?.SetActive(on);
     }
 
-    public void showHintAndTimer()
-    {
-        hintMenuParent?.SetActive(true);
-    }
+    void SetCrosshair(bool on) => Croseair?.SetActive(on);
 
-    public void showHintDetails(string text)
-    {
-        if (hintText is not null) hintText.Content = text;
-        hudParent?.SetActive(false);
-        hintMenuParent?.SetActive(true);
-        Engine.Input.Input.CursorLocked = false;
-    }
+    void LogEvent(string name) => AnalyticsInitialize.Instance?.SetEvent(name);
 
-    public void showHostageLevelComplete()
-    {
-        hudParent?.SetActive(false);
-        hostageCompleteParent?.SetActive(true);
-        Engine.Input.Input.CursorLocked = false;
-    }
-
-    public void showPauseMenu()
-    {
-        if (Mission.GameController.instance is { } gc) gc.isGamePause = true;
-        pauseParent?.SetActive(true);
-        Engine.Input.Input.CursorLocked = false;
-    }
-
-    public void hidePauseMenu()
-    {
-        pauseParent?.SetActive(false);
-        Engine.Input.Input.CursorLocked = true;
-    }
-
-    /// <summary>The rewarded double pays with the result screens.</summary>
-    public void doubleReward() { }
-
-    public void enableBombBtn()
-    {
-        bombBtn?.SetActive(true);
-        isBombBtnEnabled = true;
-    }
-
-    public void showBombBtn()
-    {
-        bombBtn?.SetActive(true);
-        isBombBtnEnabled = false;
-    }
+    void LogLevelEvent(string stem) => AnalyticsInitialize.Instance?.SetEvent(LevelEvent.Name(stem, Level));
 }

@@ -29,6 +29,8 @@ public class SoldierSteadyFrameTests : GameTest
         Assert.Equal(6, soldiers.Length);
         // Shots still strike and report, but take nothing: the fight must last the measurement.
         foreach (var s in soldiers) { s.CanAlert(true); s.damageTopPlayer = 0f; }
+        // TODO: the player's pain tint is a new object per hit; without it the hits are measured, not the tint.
+        gc.fpsPlayer!.GetComponent<Breachpoint.Game.Player.FPSPlayer>()!.painFadeObj = null;
         Host.RunSeconds(4f);
         Assert.All(soldiers, s => Assert.True(s.canFire || s.Agent!.Velocity.Length() > 0.1f, $"{s.Name} neither fires nor moves"));
 

@@ -25,9 +25,9 @@ public class GameplaySceneTests : GameTest
         Assert.Single(gc.levels, l => l is not null && l.ActiveSelf);
         var start = gc.level!.playerStartingPosition!.Position;
         Assert.Equal(start, gc.mainPlayer!.Position);
-        Host.RunSeconds(1f);
-        Assert.True(gc.ui!.briefingParent!.ActiveInHierarchy);
-        Assert.Contains(gc.level.missionDetails, gc.ui.briefingText!.Content);
+        Host.RunSeconds(1.6f); // the briefing comes up 1.5 s into the scene
+        Assert.True(gc.ui!.levelStartParent!.ActiveInHierarchy);
+        Assert.Contains(gc.level.missionDetails, gc.ui.missionDetailText!.Content);
     }
 
     [Fact]

@@ -25,7 +25,9 @@ public class ObjectiveTests : GameTest
 
             var uiObj = new GameObject("HUD");
             Ui = uiObj.AddComponent<UIController>();
-            Ui.missionCompleteText = GameObject.Create("terms", uiObj.Transform).AddComponent<Text>();
+            Ui.enemiesKilledBonus = GameObject.Create("kill reward", uiObj.Transform).AddComponent<Text>();
+            Ui.headShotsBonus = GameObject.Create("headshot reward", uiObj.Transform).AddComponent<Text>();
+            Ui.healthRemainingBonus = GameObject.Create("health bonus", uiObj.Transform).AddComponent<Text>();
             Ui.gameOverParent = GameObject.Create("over", uiObj.Transform);
             Ui.gameOverParent.SetActive(false);
 
@@ -147,13 +149,13 @@ public class ObjectiveTests : GameTest
         f.Gc.playerHP = 64;
         f.Gc.headShots = 3;
         for (int i = 0; i < 7; i++) f.Kill();
-        Host.RunSeconds(1f);
-        Assert.Contains("$700", f.Ui.missionCompleteText!.Content);
-        Assert.Contains("$150", f.Ui.missionCompleteText.Content);
-        Assert.Contains("$32", f.Ui.missionCompleteText.Content);
+        Host.RunSeconds(12f); // the result screen counts the reward up before paying it
+        Assert.Equal("700", f.Ui.enemiesKilledBonus!.Content);
+        Assert.Equal("150", f.Ui.headShotsBonus!.Content);
+        Assert.Equal("32", f.Ui.healthRemainingBonus!.Content);
         Assert.Equal(882, Store.GetInt(SaveKeys.Dollars));
         f.Kill(); // a kill after the win pays nothing more
-        Host.RunSeconds(1f);
+        Host.RunSeconds(12f);
         Assert.Equal(882, Store.GetInt(SaveKeys.Dollars));
         Assert.Equal(1, Store.GetInt(SaveKeys.LevelsCleared));
     }

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Input;
+using Breachpoint.Engine.UI;
+using Breachpoint.Game.Mission;
+using Breachpoint.Game.UI;
+
+namespace Breachpoint.Game.Player;
+
+/// <summary>
+/// The desktop scheme (on by default): keys into the on-screen stick's axes, mouse movement into
+/// the touch bridge's look path, and buttons and keys into the same calls the on-screen controls
+/// make. The cursor is captured while a mission is being played and free on every screen. With
+/// the scheme off the cursor stays free and the mouse works the on-screen controls like a finger.
+/// </summary>
+public sealed class DesktopControls : Component
+{
+    /// <summary>Stick push of a movement key: the largest that still walks (0.75 and beyond runs).</summary>
+    public const float WalkStrength = 0.74f;
+
+    /// <summary>Forward and sideways push of a diagonal run: enough forward to run, and both past the diagonal limit.</summary>
+    public static readonly Vector2 DiagonalRun = new(0.6f, 0.8f);
+
+    /// <summary>Look drag per pixel of mouse movement: at the default sensitivity 0.5 a pixel turns the view about 0.08 degrees.</summary>
+    public const float MousePixelScale = 0.5f;
+
+    /// <summary>Pixels of look drag per second at full tilt of a gamepad's right stick.</summary>
+    public const float GamepadLookRate = 900f;
+
+    /// <summary>Stick tilt below which a gamepad stick reads as centred.</summary>
+    public const float GamepadDeadZone = 0.15f;
+
+    /// <summary>Seconds a mouse-wheel notch holds the weapon switch.</summary>
+    public const float WheelPulse = 0.1f;
+
+    public const Key SchemeToggle = Key.F2;
+
+    // Gamepad buttons by their index in the devices' report.
+    const int PadPause = 15, PadFire = 12, PadAim = 10, PadReload = 8, PadSwitch = 5, PadCrouch = 6, PadUse = 7, PadGrenade = 11, PadFlash = 9;
+
+    public GameController? gc;
+    public MobleInputController? bridge;
+    public InputControl? input;
+    public OnScreenJoystick? joystick;
+
+    /// <summary>The desktop scheme is in use (false: touch controls only, cursor free).</summary>
+    public bool desktopScheme = PlayCursor.CaptureInPlay;
+
+    readonly bool[] keyOnButton = new bool[InputState.KeyCount];
+    bool fireDown, aimDown, crouchDown, useDown, switchDown, wheelPending, drivingStick;
+    bool padFire, padAim, padCrouch, padUse, padSwitch;
+    readonly bool[] padPrevious = new bool[16];
+
+    protected override void Start()
+    {
+        input ??= bridge?.input;
+        joystick ??= bridge?.walker;
+        // A key that clicks an on-screen button is that button's; it is not bound twice.
+        foreach (var b in GameObject.FindObjectsOfType<Button>(includeInactive: true))
+            if (b.Shortcut != Key.None) keyOnButton[(int)b.Shortcut] = true;
+    }
+
+    /// <summary>Playing: the HUD is up, time runs and the mission is not over.</summary>
+    public bool InPlay => gc is not null && gc.ui?.hudParent is { ActiveInHierarchy: true } && Time.TimeScale > 0f && !gc.isGameover && !gc.isMissionCompleted;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(SchemeToggle)) PlayCursor.CaptureInPlay = desktopScheme = !desktopScheme;
+        bool play = desktopScheme && InPlay;
+        Input.CursorLocked = play;
+        if (!play)
+        {
+            LetGo();
+            return;
+        }
+
+        var move = MoveAxes(Input.GetKey(Key.A), Input.GetKey(Key.D), Input.GetKey(Key.W), Input.GetKey(Key.S),
+            Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift), PadStick(0, 1));
+        joystick?.SetExternalAxes(move.X, move.Y);
+        drivingStick = true;
+        var mouse = Input.MouseDelta;
+        var look = new Vector2(mouse.X, -mouse.Y) * MousePixelScale + PadStick(2, 3) * (GamepadLookRate * Time.UnscaledDeltaTime);
+        if (look != Vector2.Zero) bridge?.AddPointerLook(look);
+
+        Pad();
+        Buttons();
+    }
+
+    /// <summary>
+    /// The stick reading for the movement keys: walking strength, Shift for a forward run (W alone
+    /// never runs); a gamepad's left stick when no key is down.
+    /// </summary>
+    public static Vector2 MoveAxes(bool left, bool right, bool forward, bool back, bool run, Vector2 pad)
+    {
+        float x = (right ? 1f : 0f) - (left ? 1f : 0f);
+        float y = (forward ? 1f : 0f) - (back ? 1f : 0f);
+        if (x == 0f && y == 0f) return pad;
+        if (run && y > 0f) return x == 0f ? new Vector2(0f, 1f) : new Vector2(DiagonalRun.X * x, DiagonalRun.Y);
+        var v = new Vector2(x, y);
+        return v / v.Length() * WalkStrength;
+    }
+
+    static Vector2 PadStick(int axisX, int axisY)
+    {
+        if (!Input.GamepadConnected) return Vector2.Zero;
+        // The devices report a stick pushed away from the player as negative.
+        var v = new Vector2(Input.GetGamepadAxis(axisX), -Input.GetGamepadAxis(axisY));
+        return v.Length() < GamepadDeadZone ? Vector2.Zero : v;
+    }
+
+    void Buttons()
+    {
+        if (gc is null) return;
+        switch (Edge(ref fireDown, Input.GetMouseButton(MouseButton.Left) || padFire))
+        {
+            case > 0: gc.onFireBtnDown(); break;
+            case < 0: FireUp(); break;
+        }
+        switch (Edge(ref aimDown, Input.GetMouseButton(MouseButton.Right) || padAim))
+        {
+            case > 0: AimDown(); break;
+            case < 0: AimUp(); break;
+        }
+        switch (Edge(ref crouchDown, Held(Key.C) || padCrouch))
+        {
+            case > 0: input?.Crouch(true); break;
+            case < 0: input?.Crouch(false); break;
+        }
+        switch (Edge(ref useDown, Held(Key.E) || padUse))
+        {
+            case > 0: input?.PickWeapon(true); break;
+            case < 0: input?.PickWeapon(false); break;
+        }
+        switch (Edge(ref switchDown, Held(Key.Q) || padSwitch))
+        {
+            case > 0: gc.SwitchWeapon(true); break;
+            case < 0: gc.SwitchWeapon(false); break;
+        }
+        if (Input.MouseWheel != 0f && !switchDown && !wheelPending)
+        {
+            gc.SwitchWeapon(true);
+            wheelPending = true;
+            Invoke(nameof(EndWheelSwitch), WheelPulse);
+        }
+        if (Pressed(Key.R)) gc.reloadWeapon();
+        if (Pressed(Key.G)) gc.selectBomb(1);
+        if (Pressed(Key.V)) gc.selectBomb(2);
+        if (Pressed(Key.H)) gc.showHintOnClick();
+        if (Pressed(Key.Escape)) gc.pauseGameOnClick();
+    }
+
+    void Pad()
+    {
+        if (gc is null || !Input.GamepadConnected) return;
+        padFire = Input.GetGamepadButton(PadFire);
+        padAim = Input.GetGamepadButton(PadAim);
+        padCrouch = Input.GetGamepadButton(PadCrouch);
+        padUse = Input.GetGamepadButton(PadUse);
+        padSwitch = Input.GetGamepadButton(PadSwitch);
+        if (PadPressed(PadReload)) gc.reloadWeapon();
+        if (PadPressed(PadGrenade)) gc.selectBomb(1);
+        if (PadPressed(PadFlash)) gc.selectBomb(2);
+        if (PadPressed(PadPause)) gc.pauseGameOnClick();
+        for (int i = 0; i < padPrevious.Length; i++) padPrevious[i] = Input.GetGamepadButton(i);
+    }
+
+    bool Pressed(Key key) => !keyOnButton[(int)key] && Input.GetKeyDown(key);
+
+    bool Held(Key key) => !keyOnButton[(int)key] && Input.GetKey(key);
+
+    bool PadPressed(int button) => Input.GetGamepadButton(button) && !padPrevious[button];
+
+    /// <summary>1 when a held control went down, -1 when it came up, 0 otherwise.</summary>
+    static int Edge(ref bool state, bool now)
+    {
+        if (now == state) return 0;
+        state = now;
+        return now ? 1 : -1;
+    }
+
+    // The key F fires through the mission controller itself; the mouse lets go only of its own press.
+    void FireUp()
+    {
+        if (!Input.GetKey(Key.F)) gc?.onFireBtnUp();
+    }
+
+    // The zoom input is a level: it follows the button, so a hold aims while held and a tap toggles.
+    void AimDown()
+    {
+        if (input is { zoomHold: false }) gc?.Zoom();
+    }
+
+    void AimUp()
+    {
+        if (input is { zoomHold: true }) gc?.Zoom();
+    }
+
+    public void EndWheelSwitch()
+    {
+        wheelPending = false;
+        if (!switchDown) gc?.SwitchWeapon(false);
+    }
+
+    /// <summary>Leaving play (a screen, the pause, the other scheme) lets go of everything this scheme holds.</summary>
+    void LetGo()
+    {
+        if (fireDown) { fireDown = false; FireUp(); }
+        if (aimDown) { aimDown = false; AimUp(); }
+        if (crouchDown) { crouchDown = false; input?.Crouch(false); }
+        if (useDown) { useDown = false; input?.PickWeapon(false); }
+        if (switchDown) { switchDown = false; gc?.SwitchWeapon(false); }
+        padFire = padAim = padCrouch = padUse = padSwitch = false;
+        if (!drivingStick) return;
+        drivingStick = false;
+        joystick?.SetExternalAxes(0f, 0f);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Physics;
+using Breachpoint.Game.Services;
+
+namespace Breachpoint.Game.Player;
+
+/// <summary>Ground, slopes and contacts; falls, landings and fall damage; bomb sites underfoot.</summary>
+public sealed partial class FPSRigidBodyWalker
+{
+    /// <summary>Units: a fall longer than this plays the landing sound and the camera's landing move.</summary>
+    const float LandEffectHeight = 2f;
+
+    /// <summary>Where the body would rest on the ground last found under it.</summary>
+    float groundRestHeight;
+
+    /// <summary>Damage for a fall of <paramref name="fallStart"/> down to <paramref name="landed"/>: none up to the threshold.</summary>
+    public static float FallDamage(float fallStart, float landed, float threshold, float multiplier)
+    {
+        float fall = fallStart - landed;
+        return fall > threshold && multiplier > 0f ? fall * multiplier : 0f;
+    }
+
+    void UpdateFall(float now)
+    {
+        float height = Transform.Position.Y;
+        if (!grounded)
+        {
+            if (!falling)
+            {
+                falling = true;
+                airTime = now;
+                fallStartLevel = height;
+            }
+            fallingDistance = MathF.Max(0f, fallStartLevel - height);
+            return;
+        }
+        fallingDistance = 0f;
+        if (!falling) return;
+        falling = false;
+        landStartTime = now;
+        // The fall is measured to where the body comes to rest, not to where the ground came in reach.
+        float fall = fallStartLevel - groundRestHeight;
+        if (fall > LandEffectHeight && !landState && !holdingBreath)
+        {
+            landState = true;
+            if (landfx is not null) PlayAtCamera(landfx);
+            cameraControl?.animationPlayer?.CrossFade("CameraLand", 0.35f);
+        }
+        float damage = FallDamage(fallStartLevel, groundRestHeight, fallDamageThreshold, fallDamageMultiplier);
+        if (damage > 0f && !holdingBreath) fps?.ApplyDamage(damage, null, false);
+    }
+
+    void CheckGround()
+    {
+        if (capsule is null) return;
+        var pos = Transform.Position;
+        float half = capsule.Height * 0.5f;
+        grounded = Physics.SphereCast(pos, capsuleCheckRadius, -Vector3.UnitY, out var hit, capsuleCastHeight, clipMask);
+        if (!grounded)
+        {
+            rayTooSteep = false;
+            return;
+        }
+        groundRestHeight = hit.Point.Y + half;
+        // TODO: hand the surface to the footsteps (landing clip by tag) once the view bob and footsteps land.
+
+        rayTooSteep = false;
+        if (Physics.Raycast(pos, -Vector3.UnitY, out var below, rayCastHeight, clipMask) && Rotation.Angle(below.Normal, Vector3.UnitY) > slopeLimit && !holdingBreath)
+        {
+            // On steep ground, step a little ahead: the slope is too steep when the ground there is not lower.
+            var ahead = pos + Mathf.NormalizedOrZero(moveDirection with { Y = 0f }) * 0.5f;
+            rayTooSteep = !Physics.Raycast(ahead, -Vector3.UnitY, out var probe, rayCastHeight, clipMask) || probe.Point.Y >= below.Point.Y;
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (capsule is null) return;
+        float lowest = Transform.Position.Y - capsule.Height * 0.5f + capsuleCheckRadius;
+        for (int i = 0; i < collision.ContactCount; i++)
+        {
+            var c = collision.GetContact(i);
+            if (c.Point.Y > lowest) continue;
+            lowestContactHeight = c.Point.Y;
+            if (Rotation.Angle(c.Normal, Vector3.UnitY) > slopeLimit && !holdingBreath) capsuleTooSteep = true;
+        }
+    }
+
+    protected override void OnCollisionExit(Collision collision) => capsuleTooSteep = false;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(Tags.BombPlant)) return;
+        bombTrigger = other.GameObject;
+        gameController?.ui?.bombBtn?.SetActive(true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag(Tags.BombPlant)) return;
+        bombTrigger = null;
+        gameController?.ui?.bombBtn?.SetActive(false);
+    }
+
+    // Physics runs at its own rate; the view follows the body between steps, not step by step.
+    Vector3 positionBeforeStep;
+    float stepAccumulator;
+    int accumulatedFrame = -1;
+
+    /// <summary>Units: a jump between steps longer than this is a teleport, not motion to smooth.</summary>
+    const float TeleportDistance = 2f;
+
+    /// <summary>The body's position between the start and the end of its last physics step, as far as this frame has come.</summary>
+    public Vector3 InterpolatedPosition
+    {
+        get
+        {
+            AccumulateFrame();
+            float step = Time.FixedDeltaTime;
+            // Mirrors the world: time beyond a step left over after the frame's steps is dropped.
+            if (stepAccumulator > step) stepAccumulator = 0f;
+            var now = Transform.Position;
+            if (Vector3.DistanceSquared(now, positionBeforeStep) > TeleportDistance * TeleportDistance) return now;
+            return Vector3.Lerp(positionBeforeStep, now, step > 0f ? Math.Clamp(stepAccumulator / step, 0f, 1f) : 1f);
+        }
+    }
+
+    /// <summary>Mirrors the world's step clock: each frame adds its time, each step takes one step's.</summary>
+    void AccumulateFrame()
+    {
+        if (accumulatedFrame == Time.FrameCount) return;
+        accumulatedFrame = Time.FrameCount;
+        stepAccumulator += Time.FrameDeltaTime;
+    }
+
+    void TrackStep()
+    {
+        AccumulateFrame();
+        stepAccumulator = MathF.Max(0f, stepAccumulator - Time.FixedDeltaTime);
+        positionBeforeStep = Transform.Position;
+    }
+}

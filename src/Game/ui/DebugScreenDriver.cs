@@ -1,0 +1,76 @@
+using Breachpoint.Engine.Core;
+using Breachpoint.Game.Mission;
+
+namespace Breachpoint.Game.UI;
+
+/// <summary>
+/// A debugging aid for looking at a screen without playing to it: once the briefing is up it presses
+/// start as a player would, then drives the mission controller to the asked-for screen. Only the
+/// --debug-screen option adds it; a "result" run pays its reward into the save like a real win.
+/// </summary>
+public sealed class DebugScreenDriver : Component
+{
+    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage" };
+
+    /// <summary>The screen asked for on the command line; null when the option is absent.</summary>
+    public static string? Requested;
+
+    public string Screen = "hud";
+    UIController? ui;
+    bool started, planting;
+    float plantStartedAt;
+
+    /// <summary>Seconds after entering the bomb view that the plant button is shown held.</summary>
+    const float PlantHoldDelay = 3f;
+
+    protected override void Awake() => ui = GetComponent<UIController>();
+
+    protected override void Update()
+    {
+        if (ui?.gc is not { } gc) return;
+        if (!started)
+        {
+            if (ui.startMissionBtn is not { ActiveInHierarchy: true }) return;
+            started = true;
+            gc.startMissionOnClick();
+            Drive(gc, ui);
+            return;
+        }
+        if (Screen == "bomb" && !planting && Time.SinceSceneLoad - plantStartedAt > PlantHoldDelay)
+        {
+            planting = true;
+            ui.EnableBombFiller(true);
+        }
+        if (planting) ui.FillBombTimer(5f, 3.7f, 3.7f);
+    }
+
+    void Drive(GameController gc, UIController hud)
+    {
+        switch (Screen)
+        {
+            case "pause": gc.pauseGameOnClick(); break;
+            case "gameover": gc.setGameOver(); break;
+            case "hint": gc.showHintOnClick(); break;
+            case "hostage": gc.setHostageLevelCompleted(); break;
+            case "bomb":
+                plantStartedAt = Time.SinceSceneLoad;
+                hud.EnableBombHands(true);
+                break;
+            case "result":
+                if (gc.level is { } level) level.killedEnemies = 7;
+                gc.headShots = 3;
+                gc.playerHP = 64;
+                gc.setMissionCompleted();
+                break;
+            default:
+                // Readouts as they look mid-fight, so every counter shows a value.
+                hud.updateAmmoInfo(18, 30);
+                gc.takePlayerDamage(24);
+                hud.updateGrenadeCounter(2);
+                hud.updateFlashCounter(1);
+                hud.showGrenadeBtns();
+                hud.flashbangBtn?.SetActive(true);
+                break;
+        }
+    }
+}
