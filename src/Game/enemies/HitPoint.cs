@@ -1,6 +1,7 @@
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Game.Mission;
+using Breachpoint.Game.Services;
 
 namespace Breachpoint.Game.Enemies;
 
@@ -11,8 +12,8 @@ namespace Breachpoint.Game.Enemies;
 /// </summary>
 public sealed class HitPoint : Component
 {
-    public const string HeadTag = "Head", BodyTag = "Body", LegsTag = "Legs";
-    public const string DetectorTag = "NPC", PlayerTag = "Player";
+    public const string HeadTag = Tags.Head, BodyTag = Tags.Body, LegsTag = Tags.Legs;
+    public const string DetectorTag = Tags.Npc, PlayerTag = Tags.Player;
 
     /// <summary>Damage a head hit deals, whatever the weapon.</summary>
     public float Damage = 25f;
@@ -25,9 +26,6 @@ public sealed class HitPoint : Component
 
     SphereCollider? sphere;
     Rigidbody? body;
-
-    /// <summary>A zone of a patrol soldier, by its tag.</summary>
-    public static bool IsZoneTag(string tag) => tag == HeadTag || tag == BodyTag || tag == LegsTag;
 
     protected override void Awake()
     {

@@ -84,11 +84,11 @@ public sealed partial class ShipEnemy
         CopyTransformsRecurse(Transform, dead);
         var ragdoll = Ragdoll.Build(dead, layer: RagdollLayer);
 
-        FPSWalker = GameController.instance.Alive() ? GameController.instance!.fpsPlayer : null;
+        FPSWalker = GameController.instance.Alive() ? GameController.instance!.fpsPlayer?.GetComponent<FPSRigidBodyWalker>() : null;
         if (FPSWalker.Alive())
         {
-            if (FPSWalker!.GetComponent<Collider>() is { } capsule) ragdoll.IgnoreCollisionsWith(capsule);
-            attackerPos2 = FPSWalker.Position;
+            if (FPSWalker!.GetComponent<CapsuleCollider>() is { } capsule) ragdoll.IgnoreCollisionsWith(capsule);
+            attackerPos2 = FPSWalker.Transform.Position;
         }
         Push(ragdoll);
 

@@ -7,6 +7,7 @@ using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Player;
+using Breachpoint.Game.Services;
 
 namespace Breachpoint.Game.Enemies;
 
@@ -25,9 +26,9 @@ public sealed partial class ShipEnemy : Component
     public const string MuzzleFlashName = "MuzzleFlash", GunObjectName = "Model 16 Assault Rifle";
 
     /// <summary>Layer of enemy bodies and hit zones: the player's rays reach it, decals and the player's body do not.</summary>
-    public const int HitZoneLayer = 13;
+    public const int HitZoneLayer = Layers.Enemy;
     /// <summary>Layer of dead bodies and dropped guns: they meet the world only.</summary>
-    public const int RagdollLayer = 12;
+    public const int RagdollLayer = Layers.Ragdoll;
 
     /// <summary>"Hit_" + n for n = 1..3, made once.</summary>
     public static readonly string[] HitTriggers = { "", "Hit_1", "Hit_2", "Hit_3" };
@@ -94,8 +95,8 @@ public sealed partial class ShipEnemy : Component
     public bool removeBody;
     public bool notParent;
 
-    /// <summary>The player's body, taken at death: the ragdoll ignores its capsule and is pushed away from it.</summary>
-    public Transform? FPSWalker;
+    /// <summary>The player's movement, taken at death: the ragdoll ignores its capsule and is pushed away from it.</summary>
+    public FPSRigidBodyWalker? FPSWalker;
     public Rigidbody? bodyHitted;
     public Vector3 attackerPos2, attackDir2;
     public int raymask = 1 << HitZoneLayer;

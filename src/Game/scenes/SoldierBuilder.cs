@@ -8,6 +8,7 @@ using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Game.Enemies;
 using Breachpoint.Game.Mission;
+using Breachpoint.Game.Services;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -24,7 +25,7 @@ public static class SoldierBuilder
     /// <summary>Layer of the detection spheres: they meet only the player's body and each other, so walls and bodies cost no trigger tests.</summary>
     public const int SenseLayer = 15;
     /// <summary>Layer of the player's body.</summary>
-    public const int PlayerLayer = 8;
+    public const int PlayerLayer = Layers.Player;
 
     // Damage multipliers per zone: the torso takes a weapon's full damage, arms and legs less.
     const float BodyMultiplier = 1f, ArmMultiplier = 0.8f, LegMultiplier = 0.6f;
