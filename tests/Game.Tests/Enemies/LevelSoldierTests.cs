@@ -61,6 +61,26 @@ public class LevelSoldierTests : GameTest
         Assert.All(AllSoldiers(), s => Assert.False(s.Alerted, $"{s.Name} noticed the player at the start"));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EveryWalkerGetsRoundItsLoop(int n)
+    {
+        Load(n);
+        var walkers = Array.FindAll(AllSoldiers(), s => s.GameObject.ActiveInHierarchy && s.BasicBehavior == Movement.WALKER && s.CurrentWaypoints.Length > 1);
+        Assert.NotEmpty(walkers);
+        var visited = new Dictionary<ShipEnemy, HashSet<int>>();
+        foreach (var w in walkers) visited[w] = new HashSet<int>();
+        for (int f = 0; f < 60 * 60; f++)
+        {
+            Host.Step();
+            foreach (var w in walkers)
+                for (int i = 0; i < w.CurrentWaypoints.Length; i++)
+                    if (Vector3.Distance(w.Transform.Position, w.CurrentWaypoints[i]) < 0.6f) visited[w].Add(i);
+        }
+        foreach (var w in walkers) Assert.True(visited[w].Count == w.CurrentWaypoints.Length, $"{w.Name} reached only {string.Join(",", visited[w])}");
+    }
+
     static void Kill(ShipEnemy s, bool head)
     {
         var zone = s.Transform.FindDeep(head ? "Zone Head" : "Zone Chest")!.GetComponent<TALM_DamageManager>()!;
