@@ -31,6 +31,8 @@ public class SoldierRenderBench
     Material plain;
     Camera3D view;
     float near, far;
+    /// <summary>Mesh draws of the last game frame, printed so the two loops can be seen to draw alike.</summary>
+    int draws;
     readonly List<(int shape, Matrix4x4 model, Raylib_cs.Color color)> bare = new();
 
     void Open()
@@ -72,8 +74,6 @@ public class SoldierRenderBench
         RL.EndDrawing();
         draws = scene.DrawCallsLastFrame;
     }
-
-    int draws;
 
     [GlobalSetup(Target = nameof(BareFrame))]
     public void SetupBare()
