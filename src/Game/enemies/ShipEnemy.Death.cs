@@ -76,19 +76,21 @@ public sealed partial class ShipEnemy
 
         // The living zones must not shove the ragdoll that takes their place.
         foreach (var c in GetComponentsInChildren<Collider>()) c.Enabled = false;
-        var body = GameObject.Instantiate(deadReplacement, Transform.Position, Transform.Rotation);
-        if (RandomTextures && Textures.Length > 0 && body.GetComponent<RagdolSettings>() is { } look)
+        var corpse = GameObject.Instantiate(deadReplacement, Transform.Position, Transform.Rotation);
+        if (RandomTextures && Textures.Length > 0 && corpse.GetComponent<RagdolSettings>() is { } look)
             foreach (var r in look.bodyMesh) r.Texture = Textures[selectedTexture];
-        dead = body.Transform;
-        RemoveBodyComponent = body.GetComponent<RemoveBody>();
+        dead = corpse.Transform;
+        RemoveBodyComponent = corpse.GetComponent<RemoveBody>();
         CopyTransformsRecurse(Transform, dead);
         var ragdoll = Ragdoll.Build(dead, layer: RagdollLayer);
 
-        FPSWalker = GameController.instance.Alive() ? GameController.instance!.fpsPlayer?.GetComponent<FPSRigidBodyWalker>() : null;
-        if (FPSWalker.Alive())
+        // The walker moves the player's body; its capsule is the body's.
+        var body = GameController.instance.Alive() ? GameController.instance!.fpsPlayer : null;
+        FPSWalker = body?.GetComponent<FPSRigidBodyWalker>();
+        if (body.Alive())
         {
-            if (FPSWalker!.GetComponent<CapsuleCollider>() is { } capsule) ragdoll.IgnoreCollisionsWith(capsule);
-            attackerPos2 = FPSWalker.Transform.Position;
+            if (body!.GetComponent<CapsuleCollider>() is { } capsule) ragdoll.IgnoreCollisionsWith(capsule);
+            attackerPos2 = body.Position;
         }
         Push(ragdoll);
 
