@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Breachpoint.Engine.Core;
+using Breachpoint.Game.Mission;
 
 namespace Breachpoint.Game.Player;
 
@@ -68,6 +69,8 @@ public sealed partial class PlayerWeapons
             ShowWeapon(go, w, endOffhandThrow, age);
             currentWeapon = index;
         }
+        // The HUD shows the weapon now in hand, not the last one fired.
+        if (GameController.instance.Alive()) GameController.instance!.updateAmmoInfo();
     }
 
     void ShowWeapon(GameObject go, WeaponBehavior? w, bool endOffhandThrow, float sceneAge)

@@ -90,7 +90,9 @@ public sealed partial class WeaponBehavior
 
         double clock = ShotClock();
         if (clock < lastFireTime + MinIntervalShare * fireRate) return false;
-        if (clock > lastFireTime + firingPauseMinimumTime) nextFireTime = clock;
+        // A trigger held through steps is never a pause: the schedule restarts only after a gap longer
+        // than the pause plus one physics step, so a rate below five steps keeps its beat.
+        if (clock > lastFireTime + firingPauseMinimumTime + Time.FixedDeltaTime) nextFireTime = clock;
         if (Time.TimeScale < 1f && now < shootStartTime + fireRate) return false;
         if (!(clock > nextFireTime - schedulingTime)) return false;
 

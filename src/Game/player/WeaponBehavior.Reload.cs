@@ -165,7 +165,8 @@ public sealed partial class WeaponBehavior
         bool running = Reloading || reloadPending;
         bool hidden = w?.hideWeapon ?? false;
         bool sprinting = w is not null && w.sprintActive && !w.sprintReload && !fireHeld && !w.cancelSprint && w.moving;
-        bool fireCancel = fireHeld && LoadsSingly && bulletsReloaded >= 2 * bulletsToReload && now > reloadEndTime + reloadTime;
+        // At the moment the next shell is due the trigger wins: the reload stops with the shells already in.
+        bool fireCancel = fireHeld && LoadsSingly && bulletsReloaded >= 2 * bulletsToReload && now >= reloadEndTime + reloadTime;
         if (running && (hidden || sprinting || fireCancel))
         {
             CancelReload(now);

@@ -209,6 +209,7 @@ public static partial class WeaponBuilder
         body.AddComponent<VerticalBob>();
         body.AddComponent<HorizontalBob>();
         if (control.animationPlayer is { } camAnim) AddCameraClips(camAnim);
+        WeaponDebugScript.Requested(body);
     }
 
     static AudioClip?[] Steps(string surface)
