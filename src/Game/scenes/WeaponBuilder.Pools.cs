@@ -90,6 +90,14 @@ public static partial class WeaponBuilder
         return t;
     }
 
+    /// <summary>Copies of a bullet-mark kind in a pool this builder made.</summary>
+    public static int MarkPoolSizeOf(OruObjectPool pool, string kind)
+    {
+        for (int i = 0; i < Marks.Length; i++)
+            if (Marks[i].Name == kind) return pool.objRegistry[FirstMarkPool + i].poolSize;
+        return 0;
+    }
+
     static int[] MarkIds(bool melee, params string[] names)
     {
         var ids = new List<int>();
