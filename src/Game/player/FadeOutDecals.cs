@@ -26,9 +26,6 @@ public sealed class FadeOutDecals : Component
     int slot = -1;
     Vector3 written;
 
-    /// <summary>Units the mark sits off its surface so it never flickers into it.</summary>
-    const float Lift = 0.004f;
-
     /// <summary>The mark's opacity at an age: whole for the duration, then falling by 1 per second.</summary>
     public static float Alpha(float age, float duration) => age <= duration ? 1f : MathF.Max(0f, 1f - (age - duration));
 
@@ -82,7 +79,7 @@ public sealed class FadeOutDecals : Component
         d.Tangent = t.Right;
         d.Bitangent = t.Up * (aspect * heightScale);
         d.Size = size;
-        d.Position = t.Position + n * Lift;
+        d.Position = t.Position + n * DecalPool.SurfaceOffset;
         written = d.Position;
     }
 }

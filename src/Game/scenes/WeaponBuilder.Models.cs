@@ -113,7 +113,9 @@ public static partial class WeaponBuilder
         var m = p.Model;
         Part(m, "Receiver", new Vector3(0f, -0.038f, 0.1f), new Vector3(0.04f, 0.05f, 0.26f), Polymer);
         Tube(m, "Cocking Tube", new Vector3(0f, -0.011f, 0.17f), 0.016f, 0.18f, Blued);
-        Part(m, "Rear Drum", new Vector3(0f, -0.007f, 0f), new Vector3(0.022f, 0.018f, 0.018f), Blued);
+        Part(m, "Rear Drum", new Vector3(0f, -0.013f, 0f), new Vector3(0.022f, 0.014f, 0.018f), Blued);
+        Part(m, "Rear Ear L", new Vector3(-0.007f, -0.003f, 0f), new Vector3(0.005f, 0.01f, 0.01f), Blued);
+        Part(m, "Rear Ear R", new Vector3(0.007f, -0.003f, 0f), new Vector3(0.005f, 0.01f, 0.01f), Blued);
         Part(m, "Front Hood L", new Vector3(-0.008f, -0.004f, 0.28f), new Vector3(0.004f, 0.016f, 0.012f), Blued);
         Part(m, "Front Hood R", new Vector3(0.008f, -0.004f, 0.28f), new Vector3(0.004f, 0.016f, 0.012f), Blued);
         Part(m, "Front Post", new Vector3(0f, -0.006f, 0.28f), new Vector3(0.003f, 0.01f, 0.004f), Blued);

@@ -21,14 +21,14 @@ public static partial class WeaponBuilder
 
     static readonly MarkKind[] Marks =
     {
-        new("Dirt", new Color(0.55f, 0.45f, 0.35f, 0.95f), 0.1f, 1f, false),
-        new("Stone", new Color(0.8f, 0.8f, 0.78f, 1f), 0.085f, 1f, false),
-        new("Metal", new Color(0.75f, 0.76f, 0.8f, 1f), 0.06f, 1f, false),
-        new("Wood", new Color(0.7f, 0.5f, 0.32f, 1f), 0.08f, 1f, false),
-        new("Glass", new Color(0.9f, 0.95f, 1f, 0.8f), 0.14f, 1f, false),
-        new("Dirt Cut", new Color(0.5f, 0.42f, 0.33f, 0.9f), 0.22f, 0.12f, true),
-        new("Metal Cut", new Color(0.8f, 0.8f, 0.84f, 1f), 0.2f, 0.1f, true),
-        new("Wood Cut", new Color(0.65f, 0.45f, 0.28f, 1f), 0.22f, 0.12f, true),
+        new("Dirt", new Color(0.5f, 0.4f, 0.3f, 1f), 0.15f, 1f, false),
+        new("Stone", new Color(0.8f, 0.8f, 0.78f, 1f), 0.13f, 1f, false),
+        new("Metal", new Color(0.75f, 0.76f, 0.8f, 1f), 0.09f, 1f, false),
+        new("Wood", new Color(0.7f, 0.5f, 0.32f, 1f), 0.12f, 1f, false),
+        new("Glass", new Color(0.9f, 0.95f, 1f, 0.8f), 0.2f, 1f, false),
+        new("Dirt Cut", new Color(0.5f, 0.42f, 0.33f, 0.9f), 0.3f, 0.12f, true),
+        new("Metal Cut", new Color(0.8f, 0.8f, 0.84f, 1f), 0.28f, 0.1f, true),
+        new("Wood Cut", new Color(0.65f, 0.45f, 0.28f, 1f), 0.3f, 0.12f, true),
     };
 
     /// <summary>Pool index of the first bullet-mark kind; the kinds follow in the order of <see cref="Marks"/>.</summary>

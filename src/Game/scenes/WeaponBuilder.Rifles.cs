@@ -41,11 +41,12 @@ public static partial class WeaponBuilder
         Part(m, "Upper", new Vector3(0f, -0.043f, 0.1f), new Vector3(0.038f, 0.045f, 0.2f), Polymer);
         Part(m, "Rail", new Vector3(0f, -0.016f, 0.1f), new Vector3(0.024f, 0.01f, 0.2f), Blued);
         Part(m, "Lower", new Vector3(0f, -0.075f, 0.08f), new Vector3(0.034f, 0.03f, 0.16f), Polymer);
-        Part(m, "Rear Sight", new Vector3(0f, -0.006f, 0f), new Vector3(0.02f, 0.014f, 0.018f), Blued);
-        Part(m, "Rear Aperture", new Vector3(0f, 0.004f, 0f), new Vector3(0.012f, 0.008f, 0.004f), Blued);
+        Part(m, "Rear Sight", new Vector3(0f, -0.01f, 0f), new Vector3(0.02f, 0.01f, 0.018f), Blued);
+        Part(m, "Rear Ear L", new Vector3(-0.007f, -0.002f, 0f), new Vector3(0.004f, 0.01f, 0.008f), Blued);
+        Part(m, "Rear Ear R", new Vector3(0.007f, -0.002f, 0f), new Vector3(0.004f, 0.01f, 0.008f), Blued);
         Tube(m, "Handguard", new Vector3(0f, -0.045f, 0.29f), 0.046f, 0.18f, Polymer);
         Part(m, "Front Sight", new Vector3(0f, -0.026f, 0.39f), new Vector3(0.012f, 0.05f, 0.014f), Blued, new Vector3(-10f, 0f, 0f));
-        Part(m, "Front Post", new Vector3(0f, -0.002f, 0.392f), new Vector3(0.003f, 0.012f, 0.003f), Blued);
+        Part(m, "Front Post", new Vector3(0f, -0.006f, 0.392f), new Vector3(0.003f, 0.012f, 0.003f), Blued);
         Tube(m, "Barrel", new Vector3(0f, -0.045f, 0.45f), 0.014f, 0.14f, Blued);
         Tube(m, "Flash Hider", new Vector3(0f, -0.045f, 0.535f), 0.02f, 0.035f, Gunmetal);
         p.Magazine = Part(m, "Magazine", new Vector3(0f, -0.135f, 0.14f), new Vector3(0.024f, 0.11f, 0.05f), Gunmetal, new Vector3(8f, 0f, 0f)).Transform;

@@ -39,7 +39,7 @@ public static partial class WeaponBuilder
             Number = 2, Name = "MP5", Model = WeaponModel.Smg, Damage = 20, FireRate = 0.075f, Range = 90f, BulletsPerClip = 30, Ammo = 150,
             MaxAmmo = 300, ReloadTime = 1.9f, ShotSpread = 0.02f, UseRecoilIncrease = true, ShotsBeforeRecoil = 6, KickUp = 1.6f, KickSide = 0.9f,
             KickRoll = 7f, UseViewClimb = true, ViewClimbUp = 0.8f, ViewClimbSide = 0.6f, ViewClimbRight = 0.04f,
-            HipPosition = new(0.12f, -0.085f, 0.2f), AimPosition = new(0f, 0f, 0.1f), ZoomFov = 55f,
+            HipPosition = new(0.12f, -0.085f, 0.2f), AimPosition = new(0f, 0f, 0.2f), ZoomFov = 55f,
             FireSounds = new[] { "gunshot_smg@0" }, ReloadSounds = new[] { "mag_out@0.25", "mag_in@1.05", "bolt_rack@1.5" }, ReadySound = "bolt_rack",
         },
         // The heavy rifle: hard hits at a steady rate, a strong climb that grows through a string.
@@ -49,7 +49,7 @@ public static partial class WeaponBuilder
             MaxAmmo = 240, ReloadTime = 2.3f, ReadyTime = 0.7f, ShotSpread = 0.028f, UseRecoilIncrease = true, ShotsBeforeRecoil = 3,
             KickUp = 3.2f, KickSide = 1.5f, KickRoll = 12f, UseViewClimb = true, ViewClimbUp = 1.4f, ViewClimbSide = 0.9f, ViewClimbRight = 0.1f,
             KickBackZoom = -0.015f, KickBackUnzoom = -0.03f, VerticalWeapon = true,
-            HipPosition = new(0.12f, -0.085f, 0.2f), AimPosition = new(0f, 0f, 0.09f), ZoomFov = 52f,
+            HipPosition = new(0.12f, -0.085f, 0.2f), AimPosition = new(0f, 0f, 0.2f), ZoomFov = 52f,
             FireSounds = new[] { "gunshot_ak47@0" }, ReloadSounds = new[] { "mag_out@0.3", "mag_in@1.3", "bolt_rack@1.85" }, ReadySound = "bolt_rack",
         },
         // The precise carbine: a quick rate, a tight spread and a mild climb.
@@ -58,7 +58,7 @@ public static partial class WeaponBuilder
             Number = 4, Name = "M4", Model = WeaponModel.Carbine, Damage = 27, FireRate = 0.085f, Range = 130f, BulletsPerClip = 30, Ammo = 150,
             MaxAmmo = 300, ReloadTime = 2f, ShotSpread = 0.016f, UseRecoilIncrease = true, ShotsBeforeRecoil = 5, KickUp = 2.2f, KickSide = 1f,
             KickRoll = 9f, UseViewClimb = true, ViewClimbUp = 1f, ViewClimbSide = 0.6f, ViewClimbRight = 0.05f, VerticalWeapon = true,
-            HipPosition = new(0.12f, -0.085f, 0.2f), AimPosition = new(0f, 0f, 0.09f), ZoomFov = 48f,
+            HipPosition = new(0.12f, -0.085f, 0.2f), AimPosition = new(0f, 0f, 0.2f), ZoomFov = 48f,
             FireSounds = new[] { "gunshot_m4@0" }, ReloadSounds = new[] { "mag_out@0.25", "mag_in@1.1", "bolt_rack@1.6" }, ReadySound = "bolt_rack",
         },
         // The bolt-action rifle: one killing shot a press, a long bolt between, a narrow zoom and a big kick.
@@ -95,7 +95,7 @@ public static partial class WeaponBuilder
             FireRate = 0.85f, Range = 60f, BulletsPerClip = 8, BulletsToReload = 1, Ammo = 40, MaxAmmo = 64, ReloadTime = 0.55f, ReloadLastTime = 0.8f,
             ReadyTime = 0.7f, ShotSpread = 0.07f, KickUp = 7f, KickSide = 2.5f, KickRoll = 16f, UseViewClimb = true, ViewClimbUp = 2.4f,
             ViewClimbSide = 0.6f, ViewClimbRight = 0f, KickBackZoom = -0.03f, KickBackUnzoom = -0.05f, VerticalWeapon = true,
-            HipPosition = new(0.12f, -0.085f, 0.2f), AimPosition = new(0f, 0f, 0.09f), ZoomFov = 60f,
+            HipPosition = new(0.12f, -0.085f, 0.2f), AimPosition = new(0f, 0f, 0.2f), ZoomFov = 60f,
             FireSounds = new[] { "gunshot_shotgun@0", "shotgun_pump@0.38" }, ReloadSounds = new[] { "shell_insert@0" }, ReloadLastSounds = new[] { "shell_insert@0", "shotgun_pump@0.3" },
             ReadySound = "shotgun_pump", TracerOffset = new(0.1f, -0.1f, 0.7f),
         },
