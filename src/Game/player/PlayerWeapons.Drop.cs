@@ -32,6 +32,8 @@ public sealed partial class PlayerWeapons
         if (w.weaponDropObj is not null && cam is not null && body is not null)
         {
             var item = GameObject.Instantiate(w.weaponDropObj, cam.Position + body.Forward * 0.25f - Vector3.UnitY * 0.25f, cam.Rotation);
+            // The use ray's button reads the item's name: the gun's, not the copy's.
+            if (item.GetComponent<WeaponPickup>() is { itemName.Length: > 0 } pickup) item.Name = pickup.itemName;
             if (item.GetComponent<Rigidbody>() is { } rb)
             {
                 rb.AddForce(body.Forward * strength, ForceMode.Impulse);

@@ -149,12 +149,15 @@ public sealed partial class WeaponBehavior : Component
     /// <summary>Reloads one shell at a time (the shotgun) rather than a whole magazine.</summary>
     public bool LoadsSingly => bulletsToReload != bulletsPerClip;
 
-    bool startedOnce;
+    bool settled;
 
-    protected override void Start()
+    protected override void Start() => Settle();
+
+    /// <summary>Once: the counters held to their limits and the start-up state set (the inventory may ready the weapon before its own start).</summary>
+    void Settle()
     {
-        if (startedOnce) return;
-        startedOnce = true;
+        if (settled) return;
+        settled = true;
         ammo = Math.Clamp(ammo, 0, maxAmmo);
         bulletsToReload = Math.Clamp(bulletsToReload, 0, bulletsPerClip);
         bulletsLeft = IsMelee ? bulletsPerClip : Math.Clamp(bulletsLeft, 0, bulletsPerClip);
@@ -204,7 +207,7 @@ public sealed partial class WeaponBehavior : Component
     public void InitializeWeapon()
     {
         FindCollaborators();
-        Start();
+        Settle();
         CancelWeaponPull();
         doReleaseFire = false;
         firingPauseMinimumTime = fireRate;
