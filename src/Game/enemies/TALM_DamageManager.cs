@@ -1,6 +1,7 @@
 using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
+using Breachpoint.Game.Player;
 
 namespace Breachpoint.Game.Enemies;
 
@@ -8,7 +9,7 @@ namespace Breachpoint.Game.Enemies;
 /// The entry point of a patrol soldier's hit zone for the player's gunfire and grenades: scales the
 /// damage by the zone's multiplier and hands it to the zone's <see cref="HitPoint"/>.
 /// </summary>
-public sealed class TALM_DamageManager : Component
+public sealed class TALM_DamageManager : Component, IHitZoneDamage
 {
     /// <summary>Scene: factor on every incoming damage (the legs take less than the body).</summary>
     public float damageMultiplier = 1f;

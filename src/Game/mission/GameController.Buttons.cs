@@ -90,7 +90,8 @@ public sealed partial class GameController
         if (playerWeapons is null || ui is null) return;
         int c = playerWeapons.currentWeapon;
         if (c < 1 || c - 1 >= weapons.Length || weapons[c - 1] is not { } w) return;
-        ui.updateAmmoInfo(w.bulletsLeft, w.bulletsToReload);
+        // The magazine's size, not the bullets one reload step inserts: a shotgun loads one at a time.
+        ui.updateAmmoInfo(w.bulletsLeft, w.bulletsPerClip);
     }
 
     public void hitEnemy(int damage, GameObject enemyObj, Vector3 direction)

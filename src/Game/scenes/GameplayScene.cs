@@ -24,6 +24,7 @@ public static class GameplayScene
         {
             ClipLibrary.Preload(Clips);
             ClipLibrary.Preload(PlayerRigBuilder.Clips);
+            ClipLibrary.Preload(WeaponBuilder.Clips());
             ClipLibrary.Preload(SoldierBuilder.Clips);
             return MissionContent.Read(mission);
         });
@@ -54,6 +55,7 @@ public static class GameplayScene
         for (int i = content.FirstLevel; i <= content.LastLevel; i++)
             if (content.Levels[i - 1] is { } file) gc.levels[i - 1] = LevelBuilder.Build(file, levelsRoot.Transform);
 
+        WeaponBuilder.TagSurfaces(gc);
         var rig = PlayerRigBuilder.Build(gc);
         // Before the HUD, which takes the stick's group to show and hide with it.
         TouchControlsBuilder.Build(gc, rig);

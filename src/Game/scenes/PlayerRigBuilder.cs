@@ -89,7 +89,8 @@ public static class PlayerRigBuilder
         sights.sightsUpSnd = ClipLibrary.Get("dry_fire");
         sights.sightsDownSnd = ClipLibrary.Get("mag_out");
 
-        var (weaponObj, inventory, byNumber) = BuildWeapons();
+        var weapons = WeaponBuilder.Build();
+        var (weaponObj, inventory, byNumber) = (weapons.WeaponObject, weapons.Inventory, weapons.ByNumber);
 
         record.FPSPlayerComponent = fps;
         bridge.input = record;
@@ -116,6 +117,7 @@ public static class PlayerRigBuilder
         fps.hitMarker = ClipLibrary.Get("hit_marker");
         fps.painFadeObj = fps.levelLoadFadeObj = FadeTemplate();
 
+        WeaponBuilder.Wire(weapons, body, pivot.Transform, control, walker);
         new GameObject("NPC Manager");
 
         if (gc is not null)
@@ -169,63 +171,5 @@ public static class PlayerRigBuilder
         image.RaycastTarget = false;
         template.AddComponent<PainFade>().overlay = image;
         return template;
-    }
-
-    static readonly Color Gunmetal = new(0.3f, 0.31f, 0.33f);
-    static readonly Color GripColor = new(0.16f, 0.14f, 0.13f);
-
-    /// <summary>
-    /// The weapon object with the inventory, the empty-hands slot and the sidearm in hand from the
-    /// start. By weapon number: index n is weapon n.
-    /// </summary>
-    // TODO: the weapons bring the rest of the order (knife, rifles, shotgun, grenades) and their firing.
-    static (GameObject weaponObj, PlayerWeapons inventory, WeaponBehavior?[] byNumber) BuildWeapons()
-    {
-        var weaponObj = new GameObject("Weapon");
-        var inventory = weaponObj.AddComponent<PlayerWeapons>();
-        var order = new GameObject?[9];
-        var byNumber = new WeaponBehavior?[9];
-
-        var unarmed = GameObject.Create("Unarmed", weaponObj.Transform);
-        var hands = unarmed.AddComponent<WeaponBehavior>();
-        hands.unarmed = true;
-        hands.canZoom = false;
-        hands.haveWeapon = true;
-        order[0] = unarmed;
-        byNumber[0] = hands;
-
-        var pistol = GameObject.Create("M1911", weaponObj.Transform);
-        var m1911 = pistol.AddComponent<WeaponBehavior>();
-        m1911.bulletsPerClip = m1911.bulletsLeft = m1911.bulletsToReload = 7;
-        m1911.ammo = 49;
-        // The model's sight line runs along its local x 0, y 0.061: aimed, that line is the view's centre.
-        m1911.weaponZoomXPosition = 0f;
-        m1911.weaponZoomYPosition = -0.061f;
-        m1911.weaponZoomZPosition = 0.32f;
-        m1911.weaponUnzoomXPosition = 0.12f;
-        m1911.weaponUnzoomYPosition = -0.125f;
-        m1911.weaponUnzoomZPosition = 0.4f;
-        m1911.weaponSprintXPosition = 0.05f;
-        m1911.weaponSprintYPosition = -0.03f;
-        PistolModel(pistol.Transform);
-        order[1] = pistol;
-        byNumber[1] = m1911;
-
-        inventory.weaponOrder = order;
-        inventory.firstWeapon = 1;
-        foreach (var t in weaponObj.GetComponentsInChildren<Transform>(includeInactive: true)) t.GameObject.Layer = Layers.WeaponView;
-        return (weaponObj, inventory, byNumber);
-    }
-
-    static void PistolModel(Transform gun)
-    {
-        Scenes.Build.Box("Slide", new Vector3(0f, 0.036f, 0.05f), new Vector3(0.03f, 0.034f, 0.2f), Gunmetal, parent: gun);
-        Scenes.Build.Box("Frame", new Vector3(0f, 0.008f, 0.035f), new Vector3(0.027f, 0.022f, 0.17f), Gunmetal, parent: gun);
-        var grip = Scenes.Build.Box("Grip", new Vector3(0f, -0.045f, -0.03f), new Vector3(0.03f, 0.095f, 0.045f), GripColor, parent: gun);
-        grip.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
-        Scenes.Build.Box("Trigger Guard", new Vector3(0f, -0.012f, 0.03f), new Vector3(0.008f, 0.022f, 0.04f), Gunmetal, parent: gun);
-        Scenes.Build.Box("Front Sight", new Vector3(0f, 0.057f, 0.14f), new Vector3(0.004f, 0.008f, 0.006f), Gunmetal, parent: gun);
-        Scenes.Build.Box("Rear Sight L", new Vector3(-0.007f, 0.057f, -0.04f), new Vector3(0.004f, 0.008f, 0.006f), Gunmetal, parent: gun);
-        Scenes.Build.Box("Rear Sight R", new Vector3(0.007f, 0.057f, -0.04f), new Vector3(0.004f, 0.008f, 0.006f), Gunmetal, parent: gun);
     }
 }

@@ -31,6 +31,8 @@ public class CameraControlTests : PlayerTest
     {
         BuildScene();
         DriveRecordDirectly();
+        // The walk bob's own roll rides on top; this measures the strafe roll alone.
+        Rig.Body.GetComponent<VerticalBob>()!.Enabled = false;
         Host.FrameTime = 1f / fps;
         Host.RunSeconds(1.2f);
         Record.sprintHold = sprint;

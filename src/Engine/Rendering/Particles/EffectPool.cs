@@ -30,6 +30,9 @@ public abstract class EffectPool<T> : EngineSystem where T : struct, IRingEffect
 
     public ReadOnlySpan<T> Slots => slots;
 
+    /// <summary>One slot, for the owner of a live effect to move or restyle it (a decal on a moving body).</summary>
+    public ref T this[int index] => ref slots[index];
+
     public int AliveCount
     {
         get

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Breachpoint.Engine.Audio;
+using Breachpoint.Engine.Core;
+
+namespace Breachpoint.Game.Player;
+
+/// <summary>Fire modes, the firing gate and its refusals, and the rate of fire on the audio clock.</summary>
+public sealed partial class WeaponBehavior
+{
+    /// <summary>Share of the fire interval below which a second shot is always refused, so a late step never fires twice.</summary>
+    const double MinIntervalShare = 0.8;
+
+    /// <summary>Which of the two shot sources plays the next scheduled shot.</summary>
+    bool altShotSource;
+
+    /// <summary>
+    /// Seconds on the audio clock, exact to the physics step: inside a step the clock is taken where the
+    /// step ends, not where the frame began, so shots keep their rhythm however steps fall in frames.
+    /// </summary>
+    public static double ShotClock()
+    {
+        double t = Audio.DspTime;
+        if (Time.InFixedStep && Time.TimeScale > 0f) t += (Time.FixedElapsed - Time.Elapsed) / Time.TimeScale;
+        return t;
+    }
+
+    /// <summary>Automatic every step, semi-automatic once a press, a burst of a set count a press.</summary>
+    void DispatchFire(bool fireHeld, float now)
+    {
+        bool firing = fireOnRelease ? doReleaseFire && !waterFireState : fireHeld && !meleeActive;
+        if (!firing)
+        {
+            semiState = false;
+            burstHold = false;
+        }
+
+        if (burstFire)
+        {
+            if (firing && !burstHold && !burstState)
+            {
+                burstState = true;
+                burstHold = true;
+                burstShotsFired = 0;
+            }
+            if (!burstState) return;
+            bool abandon = !canShoot || Reloading || reloadPending || (PlayerWeaponsComponent?.IsSwitching ?? false)
+                || SprintAnimProgress > SprintAnimLimit || !IsReady;
+            if (!abandon && burstShotsFired < burstShots) Fire();
+            if (abandon || burstShotsFired >= burstShots)
+            {
+                burstState = false;
+                burstShotsFired = 0;
+            }
+            return;
+        }
+
+        if (!firing) return;
+        if (semiAuto)
+        {
+            // A press the gate refuses is spent too.
+            if (semiState) return;
+            semiState = true;
+        }
+        Fire();
+    }
+
+    /// <summary>The firing gate: true when a shot went off.</summary>
+    public bool Fire()
+    {
+        bool release = fireOnRelease && doReleaseFire;
+        bool melee = IsMelee;
+        float now = Now;
+        if (!melee && ((doReload && bulletsLeft <= 0) || (!doReload && ammo <= 0))) return false;
+
+        if ((FPSWalkerComponent?.holdingBreath ?? false) && !melee && !fireableUnderwater)
+        {
+            if (cantFireState)
+            {
+                if (noammoSnd is not null) otherfx?.PlayOneShot(noammoSnd, 1f);
+                cantFireState = false;
+                waterFireState = true;
+            }
+            return false;
+        }
+
+        if (Reloading && (!LoadsSingly || bulletsLeft < 2 * bulletsToReload || now <= reloadEndTime + reloadTime)) return false;
+        if (!release && !melee && (!canShoot || (PlayerWeaponsComponent?.IsSwitching ?? false))) return false;
+        if (!release && !melee && now <= recoveryTime + recoveryTimeAmt) return false;
+        if (now <= startTime + readyTimeAmt) return false;
+
+        double clock = ShotClock();
+        if (clock < lastFireTime + MinIntervalShare * fireRate) return false;
+        // A trigger held through steps is never a pause: the schedule restarts only after a gap longer
+        // than the pause plus one physics step, so a rate below five steps keeps its beat.
+        if (clock > lastFireTime + firingPauseMinimumTime + Time.FixedDeltaTime) nextFireTime = clock;
+        if (Time.TimeScale < 1f && now < shootStartTime + fireRate) return false;
+        if (!(clock > nextFireTime - schedulingTime)) return false;
+
+        firePitch = Rand.Range(0.96f, 1f);
+        ShotSound(melee);
+        lastFireTime = nextFireTime;
+        nextFireTime += fireRate;
+        if (LoadsSingly)
+        {
+            bulletsReloaded = 0;
+            ResetReloadTimes();
+        }
+
+        if (Reloading || reloadPending)
+        {
+            StopReload();
+            SetReloading(false);
+            otherfx?.Stop();
+        }
+        if (!melee)
+        {
+            ShowFlash();
+            if (spawnShell) SpawnShell();
+        }
+        FireOneShot();
+        if (!melee) bulletsJustFired++;
+
+        if (!(FPSWalkerComponent?.holdingObject ?? false))
+        {
+            shootStartTime = now;
+            shooting = true;
+            doReleaseFire = false;
+        }
+        return true;
+    }
+
+    /// <summary>At full speed a gun's shot is scheduled on the audio clock, alternating two sources, so a stream of fire keeps an exact beat.</summary>
+    void ShotSound(bool melee)
+    {
+        if (melee)
+        {
+            if (meleeSnd is not null) firefx?.PlayOneShot(meleeSnd, 1f);
+            return;
+        }
+        if (fireSnd is null) return;
+        var source = altShotSource ? firefx2 ?? firefx : firefx;
+        altShotSource = !altShotSource;
+        if (source is null) return;
+        source.Pitch = firePitch * Time.TimeScale;
+        if (Time.TimeScale == 1f)
+        {
+            source.Clip = fireSnd;
+            source.Volume = fireVol;
+            source.PlayScheduled(nextFireTime);
+        }
+        else source.PlayOneShot(fireSnd, fireVol);
+    }
+
+    /// <summary>The base half-width of spread before crouching and growth.</summary>
+    public static float BaseSpread(float shotSpread, bool aimingGun, bool selectableSemi) =>
+        aimingGun ? (selectableSemi ? shotSpread / 5f : shotSpread / 3f) : (selectableSemi ? shotSpread * 0.5f : shotSpread);
+
+    /// <summary>Spread growth after the free shots of a string: (n + 1)^(1.2 / divisor) for n shots past them, 1.2 before.</summary>
+    public static float SpreadGrowth(bool useRecoilIncrease, int bulletsJustFired, int shotsBeforeRecoil, float aimDirRecoilIncrease)
+    {
+        if (!useRecoilIncrease) return 1f;
+        int n = bulletsJustFired - shotsBeforeRecoil;
+        return n > 0 ? MathF.Pow(n + 1, 1.2f / aimDirRecoilIncrease) : 1.2f;
+    }
+
+    /// <summary>The direction of one ray: forward in the weapon's frame, pushed sideways and up by the spread (not normalised).</summary>
+    public Vector3 SprayDirection()
+    {
+        bool zoomed = FPSPlayerComponent?.zoomed ?? false;
+        float baseSpread = BaseSpread(shotSpread, zoomed && !IsMelee, semiAuto && fireModeSelectable);
+        shotSpreadAmt = baseSpread * ((FPSWalkerComponent?.crouched ?? false) ? 0.75f : 1f);
+        float f = SpreadGrowth(useRecoilIncrease, bulletsJustFired, shotsBeforeRecoil, aimDirRecoilIncrease) * shotSpreadAmt;
+        var local = new Vector3(f * (1f - 2f * Rand.Value), f * (1f - 2f * Rand.Value), 1f);
+        return Transform.TransformDirection(local);
+    }
+}

@@ -1,0 +1,160 @@
+using Breachpoint.Engine.Core;
+using Breachpoint.Game.Player;
+
+namespace Breachpoint.Game.Tests.Weapons;
+
+/// <summary>Fire modes and the firing gate, driven through the input record of the real rig.</summary>
+public class FiringTests : WeaponTest
+{
+    [Fact]
+    public void AutomaticFireHeldOneSecondGivesTheRatesShotsEvenlySpaced()
+    {
+        var w = Arm(3);
+        w.fireRate = 0.097f;
+        w.bulletsLeft = w.bulletsPerClip = 30;
+        var times = Hold(w, 1f);
+        Assert.InRange(times.Count, 10, 11);
+        for (int i = 1; i < times.Count; i++) Assert.Equal(0.097, times[i] - times[i - 1], 3);
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void TheRhythmHoldsAtAnyFrameRate(float fps)
+    {
+        var w = Arm(2);
+        Host.FrameTime = 1f / fps;
+        var times = Hold(w, 0.9f);
+        Assert.InRange(times.Count, 11, 13);
+        for (int i = 1; i < times.Count; i++) Assert.Equal(w.fireRate, times[i] - times[i - 1], 3);
+    }
+
+    [Fact]
+    public void AfterAPauseLongerThanTheRateAPressFiresAtOnce()
+    {
+        var w = Arm(3);
+        Hold(w, 0.3f);
+        Release(0.3f);
+        int before = w.bulletsLeft;
+        Record.fireHold = true;
+        Host.Step();
+        Host.Step();
+        Assert.Equal(before - 1, w.bulletsLeft);
+    }
+
+    [Fact]
+    public void SemiAutomaticFiresOncePerPressAndNotBeforeItsRate()
+    {
+        var w = Arm(1);
+        Assert.Single(Hold(w, 1f));
+        Release(0.5f);
+
+        int before = w.bulletsLeft;
+        Hold(w, 0.05f);
+        Release(0.03f);
+        Hold(w, 0.05f);
+        Assert.Equal(before - 1, w.bulletsLeft);
+    }
+
+    [Fact]
+    public void AClickShorterThanAPhysicsStepStillFires()
+    {
+        var w = Arm(1);
+        Host.FrameTime = 1f / 240f;
+        Host.RunSeconds(0.1f);
+        int before = w.bulletsLeft;
+        // Pressed for one 240th of a second: no physics step runs while the button is down.
+        Record.fireHold = true;
+        Host.Step();
+        Record.fireHold = false;
+        Host.RunSeconds(0.1f);
+        Assert.Equal(before - 1, w.bulletsLeft);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void ABurstFiresItsConfiguredCountForOnePress(int shots)
+    {
+        var w = Arm(4);
+        w.burstFire = true;
+        w.burstShots = shots;
+        int before = w.bulletsLeft;
+        Hold(w, 0.04f);
+        Release(1f);
+        Assert.Equal(before - shots, w.bulletsLeft);
+    }
+
+    [Fact]
+    public void AReloadEndsABurst()
+    {
+        var w = Arm(4);
+        w.burstFire = true;
+        w.bulletsLeft = 2;
+        Hold(w, 0.04f);
+        Host.RunSeconds(0.3f);
+        Assert.Equal(0, w.bulletsLeft);
+        Assert.True(Rig.Sights.reloading);
+        Host.RunSeconds(w.reloadTime + 0.2f);
+        // The third shot of the burst never comes after the reload.
+        Assert.Equal(w.bulletsPerClip, w.bulletsLeft);
+        Assert.False(w.burstState);
+    }
+
+    [Fact]
+    public void AnEmptyWeaponClicksOncePerPress()
+    {
+        var w = Arm(3);
+        w.bulletsLeft = 0;
+        w.ammo = 0;
+        var clicks = Inventory.GameObject.GetComponents<Engine.Audio.AudioSource>()[1];
+        int started = 0, voices = 0;
+        void Frames(float seconds, bool held)
+        {
+            for (int i = 0; i < (int)(seconds * 60f); i++)
+            {
+                Record.fireHold = held;
+                Host.Step();
+                if (clicks.VoiceCount > voices) started++;
+                voices = clicks.VoiceCount;
+            }
+        }
+        Frames(0.6f, true);
+        Assert.Equal(1, started);
+        Frames(0.3f, false);
+        Frames(0.3f, true);
+        Assert.Equal(2, started);
+    }
+
+    [Fact]
+    public void JustOutOfTheSprintPoseARifleWaitsBeforeItsFirstShot()
+    {
+        var w = Arm(3);
+        Record.sprintHold = true;
+        for (int i = 0; i < 60; i++) { Record.moveY = 1f; Host.Step(); }
+        Assert.False(w.canShoot);
+        Record.sprintHold = false;
+        Record.moveY = 0f;
+        Assert.True(Host.RunUntil(() => w.canShoot, 60));
+        float end = w.recoveryTime;
+        int before = w.bulletsLeft;
+        Record.fireHold = true;
+        Assert.True(Host.RunUntil(() => w.bulletsLeft < before, 120));
+        Assert.InRange((float)Time.Elapsed - end, 0.4f, 0.45f);
+    }
+
+    [Fact]
+    public void NothingFiresBeforeTheWeaponIsReady()
+    {
+        Arm(1);
+        var ak = Weapon(3);
+        ak.haveWeapon = true;
+        Inventory.StartCoroutine(Inventory.SelectWeapon(3, false, false));
+        int before = ak.bulletsLeft;
+        // Put away for 0.2 s, then readying for its ready time: no shot while the trigger is held.
+        Hold(ak, 0.2f + ak.readyTime * 0.8f);
+        Assert.Equal(before, ak.bulletsLeft);
+        Hold(ak, 0.5f);
+        Assert.True(ak.bulletsLeft < before);
+    }
+}
