@@ -14,12 +14,15 @@ public abstract class EngineTest : IDisposable
     {
         previousSink = Log.Sink;
         Log.Sink = (level, line) => { lock (LogLines) LogLines.Add($"{level}: {line}"); };
+        // A file-backed store left by another test would retry its saves inside this one's frames.
+        Breachpoint.Engine.Storage.SavedStore.ResetShared();
         Host = new HeadlessHost();
     }
 
     public virtual void Dispose()
     {
         World.Reset();
+        Breachpoint.Engine.Storage.SavedStore.ResetShared();
         Log.Sink = previousSink;
         GC.SuppressFinalize(this);
     }
