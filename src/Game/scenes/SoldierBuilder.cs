@@ -23,7 +23,7 @@ public static partial class SoldierBuilder
     public const int FirstUniformLastLevel = 20;
 
     /// <summary>Layer of the detection spheres: they meet only the player's body and each other, so walls and bodies cost no trigger tests.</summary>
-    public const int SenseLayer = 15;
+    public const int SenseLayer = Services.Layers.EnemySense;
     /// <summary>Layer of the player's body.</summary>
     public const int PlayerLayer = Layers.Player;
 

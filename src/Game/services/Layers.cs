@@ -29,6 +29,9 @@ public static class Layers
     /// <summary>Screen fades and tints.</summary>
     public const int Overlay = 14;
 
+    /// <summary>Soldiers' detection spheres: they meet only the player's body.</summary>
+    public const int EnemySense = 15;
+
     public static int Bit(int layer) => 1 << layer;
 
     /// <summary>What counts as ground, walls and head room for the player's body.</summary>
