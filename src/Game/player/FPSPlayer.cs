@@ -32,6 +32,7 @@ public sealed partial class FPSPlayer : Component
 
     /// <summary>Screen-tint overlay template (carries a <see cref="PainFade"/>), and the opening fade's.</summary>
     public GameObject? painFadeObj, levelLoadFadeObj;
+    PainFade? painFade;
     public Color PainColor = new(0.221f, 0f, 0f, 0.44f);
     public Color painFadeColor;
     /// <summary>Seconds the pain tint takes to fade.</summary>
@@ -123,7 +124,7 @@ public sealed partial class FPSPlayer : Component
         if (!invulnerable) hitPoints -= damage;
 
         painFadeColor = PainColor.WithAlpha(PainAlpha(damage));
-        if (painFadeObj is not null) PainFade.Show(painFadeObj, painFadeColor, painFadeTime);
+        if (painFadeObj is not null) painFade = PainFade.Restart(painFade, painFadeObj, painFadeColor, painFadeTime);
 
         if (Now > gotHitTimer && PainSound(damage, hitPoints, FPSWalkerComponent?.holdingBreath ?? false) is { } clip)
         {

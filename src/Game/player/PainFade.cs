@@ -15,12 +15,26 @@ public sealed class PainFade : Component
     public float fadeLength = 0.75f;
     public float elapsed;
 
+    /// <summary>Switch off instead of deleting when done, so the next hit reuses this overlay.</summary>
+    public bool reuse;
+
     /// <summary>Makes an overlay from its template and starts it fading from <paramref name="color"/>.</summary>
     public static PainFade? Show(GameObject template, Color color, float seconds)
     {
         var fade = GameObject.Instantiate(template).GetComponent<PainFade>();
         fade?.FadeIn(color, seconds);
         return fade;
+    }
+
+    /// <summary>Restarts <paramref name="current"/> when it still exists, else makes a reusable one: a hit creates nothing after the first.</summary>
+    public static PainFade? Restart(PainFade? current, GameObject template, Color color, float seconds)
+    {
+        if (!current.Alive()) current = Show(template, color, seconds);
+        if (current is null) return null;
+        current.reuse = true;
+        current.GameObject.SetActive(true);
+        current.FadeIn(color, seconds);
+        return current;
     }
 
     public void FadeIn(Color startColor, float seconds)
@@ -37,7 +51,9 @@ public sealed class PainFade : Component
     {
         elapsed += Time.DeltaTime;
         Apply();
-        if (elapsed >= fadeLength) Destroy(GameObject);
+        if (elapsed < fadeLength) return;
+        if (reuse) GameObject.SetActive(false);
+        else Destroy(GameObject);
     }
 
     /// <summary>The tint's alpha after <paramref name="elapsed"/> seconds of a fade.</summary>

@@ -13,12 +13,6 @@ public sealed class FlyCamera : Component
     /// <summary>Degrees of turn per pixel of mouse movement.</summary>
     public float LookDegreesPerPixel = 0.12f;
 
-    /// <summary>Walk instead of fly: height stays where it started (the player rig's stand-in).</summary>
-    public bool StayOnGround;
-
-    /// <summary>Capture the cursor at start (the yard); gameplay screens decide it themselves.</summary>
-    public bool CaptureOnStart = true;
-
     public Vector3 HomePosition;
     public Vector3 HomeAngles;
     float yaw, pitch;
@@ -27,18 +21,15 @@ public sealed class FlyCamera : Component
     {
         HomePosition = Transform.Position;
         HomeAngles = new Vector3(pitch = Normalize(Transform.EulerAngles.X), yaw = Transform.EulerAngles.Y, 0);
-        if (CaptureOnStart) Input.CursorLocked = true;
+        Input.CursorLocked = true;
     }
 
     static float Normalize(float deg) => deg > 180f ? deg - 360f : deg;
 
     protected override void Update()
     {
-        if (!StayOnGround)
-        {
-            if (Input.GetKeyDown(Key.Escape)) Input.CursorLocked = false;
-            else if (!Input.CursorLocked && Input.GetMouseButtonDown(MouseButton.Left) && !OverUI()) Input.CursorLocked = true;
-        }
+        if (Input.GetKeyDown(Key.Escape)) Input.CursorLocked = false;
+        else if (!Input.CursorLocked && Input.GetMouseButtonDown(MouseButton.Left) && !OverUI()) Input.CursorLocked = true;
 
         if (Input.CursorLocked)
         {
@@ -53,12 +44,8 @@ public sealed class FlyCamera : Component
         if (Input.GetKey(Key.S)) move -= Transform.Forward;
         if (Input.GetKey(Key.D)) move += Transform.Right;
         if (Input.GetKey(Key.A)) move -= Transform.Right;
-        if (StayOnGround) move.Y = 0;
-        else
-        {
-            if (Input.GetKey(Key.Space)) move += Vector3.UnitY;
-            if (Input.GetKey(Key.C)) move -= Vector3.UnitY;
-        }
+        if (Input.GetKey(Key.Space)) move += Vector3.UnitY;
+        if (Input.GetKey(Key.C)) move -= Vector3.UnitY;
         float speed = Speed * (Input.GetKey(Key.LeftShift) ? 3f : 1f);
         Transform.Position += Mathf.NormalizedOrZero(move) * speed * Time.UnscaledDeltaTime;
     }
