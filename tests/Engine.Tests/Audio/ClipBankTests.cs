@@ -62,20 +62,24 @@ public class ClipBankTests
     [Fact]
     public void GetReturnsAtOnceAndAWorkerMakesTheClip()
     {
+        using var started = new ManualResetEventSlim(false);
         using var release = new ManualResetEventSlim(false);
         int maker = -1;
         var bank = new ClipBank();
         bank.Add("slow", s =>
         {
             maker = Environment.CurrentManagedThreadId;
+            started.Set();
             release.Wait(TimeSpan.FromSeconds(10));
             return Hiss(s);
         });
         var clip = bank.Get("slow");
         Assert.False(clip.IsReady);
+        // A worker takes it up without anyone reading it (bounded only against a hang).
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, maker);
         release.Set();
         Assert.Equal(bank.Generate("slow").Samples.ToArray(), clip.Samples.ToArray());
-        Assert.NotEqual(Environment.CurrentManagedThreadId, maker);
     }
 
     [Fact]
