@@ -34,7 +34,7 @@ public partial class LevelPlayTests
         {
             int endFrame = -1;
             Host.AfterFrame += () => { if (endFrame < 0 && GameController.instance is { isMissionCompleted: true }) endFrame = Host.FrameCount; };
-            using (Host.Recorder = new InputRecorder(12345, "level 3", Store.Snapshot(), new InputState(), file))
+            using (Host.Recorder = new InputRecorder(12345, new CommandLine { Level = 3 }.StartLine, Store.Snapshot(), new InputState(), file))
                 WalkingToEachSoldierAndShootingItWinsTheMission(3, 6, 2);
             var recorded = Result(endFrame);
             int recordedFrames = Host.FrameCount;
