@@ -68,7 +68,9 @@ public sealed class InputRecorder : IDisposable
 
     void Keep(ReadOnlySpan<byte> bytes, float dt)
     {
-        while (count > 0 && (count == RingFrames || ringUsed + bytes.Length > RingBytes || keptSeconds - frameDt[oldest] >= RecentSeconds))
+        dt = float.IsFinite(dt) && dt > 0 ? dt : 0f;
+        // A millisecond of slack: sixty seconds of 1/60 s frames add up to a hair over 60.
+        while (count > 0 && (count == RingFrames || ringUsed + bytes.Length > RingBytes || keptSeconds + dt > RecentSeconds + 1e-3))
         {
             ringUsed -= frameLength[oldest];
             keptSeconds -= frameDt[oldest];
@@ -78,7 +80,7 @@ public sealed class InputRecorder : IDisposable
         int slot = (oldest + count) % RingFrames;
         frameStart[slot] = ringHead;
         frameLength[slot] = bytes.Length;
-        frameDt[slot] = float.IsFinite(dt) && dt > 0 ? dt : 0f;
+        frameDt[slot] = dt;
         int first = Math.Min(bytes.Length, RingBytes - ringHead);
         bytes[..first].CopyTo(ring.AsSpan(ringHead));
         bytes[first..].CopyTo(ring);

@@ -41,9 +41,9 @@ public static class SaveNotice
     {
         if (Shown || Text(store) is not { } text) return;
         Shown = true;
-        var band = Scenes.Build.Panel(root, "Save Notice", new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(1220, 50), HudBuilder.Danger.WithAlpha(0.22f), Sprite.Rounded);
+        var band = Scenes.Build.Panel(root, "Save Notice", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(1220, 44), HudBuilder.Danger.WithAlpha(0.22f), Sprite.Rounded);
         band.RaycastTarget = false;
-        var label = Scenes.Build.Label(band.Transform, "Text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1190, 46), 15, TextAnchor.MiddleCenter, color: HudBuilder.Ink);
+        var label = Scenes.Build.Label(band.Transform, "Text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1190, 40), 15, TextAnchor.MiddleCenter, color: HudBuilder.Ink);
         label.Shadow = false;
         band.GameObject.AddComponent<AutoHide>().Seconds = ShowSeconds;
     }
