@@ -7,6 +7,7 @@ using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Services;
+using Breachpoint.Game.Sounds;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;

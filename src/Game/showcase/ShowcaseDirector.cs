@@ -1,7 +1,8 @@
+using Breachpoint.Engine.Animation;
 using Breachpoint.Engine.Core;
 using C = Breachpoint.Engine.Animation.StandardHumanoidController;
 
-namespace Breachpoint.Engine.Animation;
+namespace Breachpoint.Game.Showcase;
 
 /// <summary>Walks a humanoid on the standard controller through every pose on a fixed loop, for looking at the rig.</summary>
 public sealed class ShowcaseDirector : Component

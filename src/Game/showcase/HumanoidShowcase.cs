@@ -1,7 +1,9 @@
 using System.Numerics;
+using Breachpoint.Engine.Animation;
 using Breachpoint.Engine.Core;
+using Breachpoint.Game.Looks;
 
-namespace Breachpoint.Engine.Animation;
+namespace Breachpoint.Game.Showcase;
 
 /// <summary>Puts two humanoids (both preset looks) side by side, each cycling through every pose.</summary>
 public static class HumanoidShowcase
@@ -12,8 +14,8 @@ public static class HumanoidShowcase
     {
         var controller = StandardHumanoidController.Create();
         var rotation = Rotation.Euler(0, yawDegrees, 0);
-        Create(parent, "Showcase Patrol", RigLook.Patrol, controller, position, rotation, 2.5f);
-        Create(parent, "Showcase Militia", RigLook.Militia, controller, position + Vector3.Transform(new Vector3(Spacing, 0, 0), rotation), rotation, 9.5f);
+        Create(parent, "Showcase Patrol", Uniforms.Patrol, controller, position, rotation, 2.5f);
+        Create(parent, "Showcase Militia", Uniforms.Militia, controller, position + Vector3.Transform(new Vector3(Spacing, 0, 0), rotation), rotation, 9.5f);
     }
 
     /// <summary>A humanoid on the standard controller at a place, with its own director starting <paramref name="startAt"/> seconds into the loop.</summary>
@@ -22,7 +24,7 @@ public static class HumanoidShowcase
         var root = GameObject.Create(name, parent);
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = rotation;
-        HumanoidRig.Build(root.Transform, look);
+        SoldierRig.Build(root.Transform, look);
         root.AddComponent<Animator>().Controller = controller;
         root.AddComponent<HumanoidPoser>();
         root.AddComponent<ShowcaseDirector>().StartAt = startAt;

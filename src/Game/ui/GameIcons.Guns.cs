@@ -1,7 +1,9 @@
-namespace Breachpoint.Engine.UI;
+using Breachpoint.Engine.UI;
+
+namespace Breachpoint.Game.UI;
 
 /// <summary>Gun and throwable silhouettes, side on, muzzles to the right.</summary>
-public static partial class IconLibrary
+public static partial class GameIcons
 {
     public static Sprite Pistol => pistol ??= new SpriteSketch(128, 96)
         .Rect(14, 14, 100, 22, 3).Rect(110, 19, 10, 11, 2).Rect(22, 34, 86, 10, 2)

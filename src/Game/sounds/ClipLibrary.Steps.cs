@@ -1,4 +1,6 @@
-namespace Breachpoint.Engine.Audio;
+using Breachpoint.Engine.Audio;
+
+namespace Breachpoint.Game.Sounds;
 
 public static partial class ClipLibrary
 {
@@ -30,7 +32,7 @@ public static partial class ClipLibrary
         StepStrike(s, o, 0.004f, surface, 1f, pitch);
         StepStrike(s, o, s.Range(0.055f, 0.085f), surface, 0.55f, pitch * 1.12f);
         ClipSynth.Reverb(o, 0.35f, 0.5f, 0.15f);
-        return Finish(o, 0.8f);
+        return ClipSynth.Finish(o, 0.8f);
     }
 
     static void StepStrike(ClipSynth s, float[] o, float at, string surface, float w, float p)

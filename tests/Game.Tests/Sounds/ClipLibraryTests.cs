@@ -1,6 +1,8 @@
 using Breachpoint.Engine.Audio;
+using Breachpoint.Engine.Tests.Audio;
+using Breachpoint.Game.Sounds;
 
-namespace Breachpoint.Engine.Tests.Audio;
+namespace Breachpoint.Game.Tests.Sounds;
 
 public class ClipLibraryTests
 {

@@ -1,4 +1,6 @@
-namespace Breachpoint.Engine.Audio;
+using Breachpoint.Engine.Audio;
+
+namespace Breachpoint.Game.Sounds;
 
 public static partial class ClipLibrary
 {
@@ -13,7 +15,7 @@ public static partial class ClipLibrary
             var o = ClipSynth.Buffer(0.32f);
             s.Whoosh(o, 0f, 0.28f, 500f, 3500f, 1.4f, 1f, 0.4f);
             s.Whoosh(o, 0.02f, 0.22f, 2000f, 6500f, 3f, 0.3f, 0.4f);
-            return Finish(o, 0.8f);
+            return ClipSynth.Finish(o, 0.8f);
         });
         Add("dry_fire", s =>
         {
@@ -21,7 +23,7 @@ public static partial class ClipLibrary
             s.Clack(o, 0.004f, 2300f, 0.35f, 0.35f);
             s.Clack(o, 0.028f, 3100f, 1f, 0.5f);
             ClipSynth.Thump(o, 0.028f, 600f, 380f, 0.003f, 0.008f, 0.25f);
-            return Finish(o, 0.8f);
+            return ClipSynth.Finish(o, 0.8f);
         });
         Add("mag_out", s =>
         {
@@ -30,7 +32,7 @@ public static partial class ClipLibrary
             s.Scrape(o, 0.01f, 0.07f, 2800f, 2f, 0.9f);
             s.Clack(o, 0.085f, 1500f, 0.5f, 0.6f);
             ClipSynth.Thump(o, 0.085f, 300f, 180f, 0.005f, 0.02f, 0.3f);
-            return Finish(o, 0.8f);
+            return ClipSynth.Finish(o, 0.8f);
         });
         Add("mag_in", s =>
         {
@@ -39,7 +41,7 @@ public static partial class ClipLibrary
             s.Clack(o, 0.055f, 1750f, 1f, 1f);
             ClipSynth.Thump(o, 0.055f, 400f, 170f, 0.006f, 0.03f, 0.6f);
             s.Clack(o, 0.075f, 3300f, 0.3f, 0.4f);
-            return Finish(o, 0.85f);
+            return ClipSynth.Finish(o, 0.85f);
         });
         Add("slide_rack", s =>
         {
@@ -49,7 +51,7 @@ public static partial class ClipLibrary
             s.Scrape(o, 0.15f, 0.02f, 3000f, 2.5f, 0.4f);
             s.Clack(o, 0.17f, 1300f, 1f, 1.2f);
             ClipSynth.Thump(o, 0.17f, 450f, 200f, 0.005f, 0.03f, 0.5f);
-            return Finish(o, 0.85f);
+            return ClipSynth.Finish(o, 0.85f);
         });
         Add("bolt_rack", s =>
         {
@@ -61,7 +63,7 @@ public static partial class ClipLibrary
             s.Clack(o, 0.31f, 900f, 1f, 1.3f);
             ClipSynth.Thump(o, 0.31f, 360f, 150f, 0.006f, 0.04f, 0.6f);
             s.Clack(o, 0.36f, 2100f, 0.3f, 0.5f);
-            return Finish(o, 0.85f);
+            return ClipSynth.Finish(o, 0.85f);
         });
         Add("shell_insert", s =>
         {
@@ -70,7 +72,7 @@ public static partial class ClipLibrary
             ClipSynth.Thump(o, 0f, 500f, 260f, 0.004f, 0.015f, 0.5f);
             s.Scrape(o, 0.005f, 0.04f, 1800f, 1.5f, 0.35f);
             s.Clack(o, 0.05f, 3800f, 0.35f, 0.3f);
-            return Finish(o, 0.8f);
+            return ClipSynth.Finish(o, 0.8f);
         });
         Add("shotgun_pump", s =>
         {
@@ -81,7 +83,7 @@ public static partial class ClipLibrary
             s.Scrape(o, 0.19f, 0.04f, 1700f, 1.5f, 0.6f);
             s.Clack(o, 0.235f, 900f, 1f, 1.2f);
             ClipSynth.Thump(o, 0.235f, 400f, 170f, 0.005f, 0.03f, 0.7f);
-            return Finish(o, 0.85f);
+            return ClipSynth.Finish(o, 0.85f);
         });
         Add("grenade_pin", s =>
         {
@@ -89,14 +91,14 @@ public static partial class ClipLibrary
             s.Scrape(o, 0f, 0.035f, 4000f, 3f, 0.6f);
             s.Clack(o, 0.035f, 2800f, 0.4f, 0.3f);
             ClipSynth.Modes(o, 0.035f, PinRingHz, PinRingDecay, PinRingLevel);
-            return Finish(o, 0.75f);
+            return ClipSynth.Finish(o, 0.75f);
         });
         Add("grenade_throw", s =>
         {
             var o = ClipSynth.Buffer(0.45f);
             s.Clack(o, 0.02f, 3300f, 0.3f, 0.25f);
             s.Whoosh(o, 0f, 0.4f, 300f, 1400f, 1.2f, 1f, 0.35f);
-            return Finish(o, 0.75f);
+            return ClipSynth.Finish(o, 0.75f);
         });
         Add("grenade_bounce", s =>
         {
@@ -109,10 +111,7 @@ public static partial class ClipLibrary
                 s.Grains(o, at, at + 0.03f, 8, 1500f, 4000f, 0.3f * level);
                 level *= 0.5f;
             }
-            return Finish(o, 0.85f);
+            return ClipSynth.Finish(o, 0.85f);
         });
     }
-
-    /// <summary>The last touch of every short clip: level and a click-free end.</summary>
-    static float[] Finish(float[] o, float peak) => ClipSynth.FadeOut(ClipSynth.Normalize(o, peak), 0.01f);
 }

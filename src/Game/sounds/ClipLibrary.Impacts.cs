@@ -1,4 +1,6 @@
-namespace Breachpoint.Engine.Audio;
+using Breachpoint.Engine.Audio;
+
+namespace Breachpoint.Game.Sounds;
 
 public static partial class ClipLibrary
 {
@@ -67,6 +69,6 @@ public static partial class ClipLibrary
                 s.Burst(o, 0.004f, 0.03f, FilterKind.Band, 1100f, 2.5f, 0.6f, 0.002f);
                 break;
         }
-        return Finish(o, 0.9f);
+        return ClipSynth.Finish(o, 0.9f);
     }
 }

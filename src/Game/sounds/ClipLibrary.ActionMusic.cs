@@ -1,4 +1,6 @@
-namespace Breachpoint.Engine.Audio;
+using Breachpoint.Engine.Audio;
+
+namespace Breachpoint.Game.Sounds;
 
 public static partial class ClipLibrary
 {

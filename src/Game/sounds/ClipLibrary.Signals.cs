@@ -1,4 +1,6 @@
-namespace Breachpoint.Engine.Audio;
+using Breachpoint.Engine.Audio;
+
+namespace Breachpoint.Game.Sounds;
 
 public static partial class ClipLibrary
 {
@@ -25,7 +27,7 @@ public static partial class ClipLibrary
         {
             var o = ClipSynth.Buffer(0.16f);
             ClipSynth.Beep(o, 0f, 0.11f, BeeperHz, 0.6f);
-            return Finish(o, 0.8f);
+            return ClipSynth.Finish(o, 0.8f);
         });
         Add("bomb_plant", s =>
         {
@@ -38,7 +40,7 @@ public static partial class ClipLibrary
                 ClipSynth.Beep(o, at + 0.005f, 0.08f, KeyColumnHz[k], 0.3f, square: false);
             }
             ClipSynth.Beep(o, 1.14f, 0.12f, BeeperHz, 0.35f);
-            return Finish(o, 0.8f);
+            return ClipSynth.Finish(o, 0.8f);
         });
         Add("bomb_defuse", s =>
         {
@@ -46,28 +48,28 @@ public static partial class ClipLibrary
             for (int k = 0; k < 6; k++) s.Clack(o, k * 0.07f + s.Range(0f, 0.015f), 2900f, 0.4f, 0.35f);
             ClipSynth.Beep(o, 0.55f, 0.12f, 1800f, 0.4f);
             ClipSynth.Beep(o, 0.72f, 0.2f, 1200f, 0.4f);
-            return Finish(o, 0.8f);
+            return ClipSynth.Finish(o, 0.8f);
         });
         Add("ui_click", s =>
         {
             var o = ClipSynth.Buffer(0.05f);
             s.Burst(o, 0f, 0.0015f, FilterKind.Band, 4500f, 1f, 1.2f, 0.0001f);
             ClipSynth.Modes(o, 0f, TickHz, TickDecay, TickLevel);
-            return Finish(o, 0.7f);
+            return ClipSynth.Finish(o, 0.7f);
         });
         Add("hit_marker", s =>
         {
             var o = ClipSynth.Buffer(0.1f);
             s.Burst(o, 0f, 0.001f, FilterKind.High, 5000f, 0.7f, 0.8f, 0.0001f);
             ClipSynth.Modes(o, 0f, MarkerHz, MarkerDecay, MarkerLevel);
-            return Finish(o, 0.75f);
+            return ClipSynth.Finish(o, 0.75f);
         });
         Add("headshot", s =>
         {
             var o = ClipSynth.Buffer(0.8f);
             s.Burst(o, 0f, 0.001f, FilterKind.High, 4000f, 0.7f, 0.6f, 0.0001f);
             ClipSynth.Modes(o, 0f, BellHz, BellDecay, BellLevel);
-            return Finish(o, 0.8f);
+            return ClipSynth.Finish(o, 0.8f);
         });
     }
 }

@@ -2,10 +2,11 @@ using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
+using Breachpoint.Game.Effects;
 
-namespace Breachpoint.Engine.Tests.Rendering;
+namespace Breachpoint.Game.Tests.Effects;
 
-public class ParticlePresetTests : EngineTest
+public class ParticlePresetTests : GameTest
 {
     public static TheoryData<string> OneShots => new()
     {
