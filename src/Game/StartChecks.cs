@@ -44,20 +44,21 @@ public static class StartChecks
         if (kind is not (SaveFileKind.Missing or SaveFileKind.Regular))
             return $"option {option}: '{path}' is {SaveFileInspector.Describe(kind)}, not a file it can write";
         string folder = Path.GetDirectoryName(full)!;
-        string probe = Path.Combine(folder, $".breachpoint-{Guid.NewGuid():N}.tmp");
         try
         {
             Directory.CreateDirectory(folder);
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
-            File.Delete(probe);
+            // The file itself is tried: its folder may take files, and still not one with this name.
             if (kind == SaveFileKind.Regular)
                 using (new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+            else
+            {
+                using (new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+                File.Delete(full);
+            }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(probe); }
-            catch (Exception left) when (left is IOException or UnauthorizedAccessException) { } // never made, or gone already
             return $"option {option}: cannot write '{full}' ({Reason(e, folder)})";
         }
     }

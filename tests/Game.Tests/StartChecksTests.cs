@@ -40,7 +40,7 @@ public class StartChecksTests : IDisposable
         {
             Assert.Null(error);
             Assert.True(Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(path))));
-            Assert.Empty(Directory.GetFiles(dir, "*.tmp", SearchOption.AllDirectories)); // the probe left nothing
+            Assert.False(File.Exists(path)); // tried, and not left behind
         }
         else
         {
@@ -80,6 +80,7 @@ public class StartChecksTests : IDisposable
         { "save folder under a file", ["--data-dir", "{file}/saves"], "cannot be made" },
         { "screenshot not a png", ["--data-dir", "{dir}", "--screenshot", "{dir}/x.bmp"], "does not end in .png" },
         { "screenshot under a file", ["--data-dir", "{dir}", "--screenshot", "{file}/x.png"], "option --screenshot: cannot write" },
+        { "screenshot name too long", ["--data-dir", "{dir}", "--screenshot", "{dir}/" + new string('a', 300) + ".png"], "too long" },
         { "record under a file", ["--data-dir", "{dir}", "--record", "{file}/run.bpinput"], "option --record: cannot write" },
         { "replay not a record", ["--data-dir", "{dir}", "--replay", "{file}"], "not an input record" },
         { "replay missing", ["--data-dir", "{dir}", "--replay", "{dir}/none.bpinput"], "no such file" },
