@@ -79,9 +79,9 @@ public static class SaveFileFuzz
     /// <summary>What the cases came to.</summary>
     public sealed class Figures
     {
-        public long Cases, SetAside, PartlyRead, CleanLoads;
+        public long Cases, SetAside, PartlyRead, CleanLoads, Failures;
         public override string ToString() =>
-            $"cases {Cases}, set aside {SetAside}, clean loads {CleanLoads} (of which {PartlyRead} kept the readable values and skipped the rest), failures 0";
+            $"cases {Cases}, set aside {SetAside}, clean loads {CleanLoads} (of which {PartlyRead} kept the readable values and skipped the rest), failures {Failures}";
     }
 
     /// <summary>Seconds a case may take before it counts as a hang.</summary>
@@ -144,7 +144,8 @@ public static class SaveFileFuzz
     }
 
     /// <summary>Runs <paramref name="cases"/> generated files through <see cref="Check"/>; a failure throws with the smallest file found.</summary>
-    public static Figures Run(long cases, long seed = 0)
+    /// <remarks>The figures go to <paramref name="report"/> either way; a failure counts once (the run stops at it and shrinks).</remarks>
+    public static Figures Run(long cases, Action<string> report)
     {
         string root = Path.Combine(Path.GetTempPath(), "bp-savefuzz-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
@@ -153,11 +154,16 @@ public static class SaveFileFuzz
         Breachpoint.Engine.Core.Log.Sink = (_, _) => { }; // thousands of set-aside warnings say nothing here
         try
         {
-            File.Sample(bytes => Check(bytes, root, figures), iter: cases, seed: seed == 0 ? null : seed.ToString(CultureInfo.InvariantCulture),
-                print: Printable);
+            File.Sample(bytes => Check(bytes, root, figures), iter: cases, print: Printable);
+        }
+        catch (CsCheckException)
+        {
+            figures.Failures = 1;
+            throw;
         }
         finally
         {
+            report("saves.json fuzz: " + figures);
             Breachpoint.Engine.Core.Log.Sink = previous;
             Directory.Delete(root, recursive: true);
         }

@@ -12,8 +12,7 @@ public class SaveFileFuzzTests(ITestOutputHelper output)
     public void AnyGeneratedSavesFileLoadsCleanlyOrIsSetAsideAndNothingElseHappens()
     {
         long cases = long.TryParse(Environment.GetEnvironmentVariable("BREACHPOINT_FUZZ_CASES"), NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n > 0 ? n : SuiteCases;
-        var figures = SaveFileFuzz.Run(cases);
-        output.WriteLine("saves.json fuzz: " + figures);
+        var figures = SaveFileFuzz.Run(cases, output.WriteLine);
         Assert.Equal(cases, figures.Cases);
         // The generator must reach both ways out, or the property proves little.
         Assert.True(figures.SetAside > cases / 20, figures.ToString());
