@@ -51,4 +51,31 @@ public abstract record ClipLayer
     {
         public override void AddTo(ClipSynth s, float[] o) => ClipSynth.Beep(o, At, Seconds, Hz, Level, Square);
     }
+
+    /// <summary>The pressure jump of a supersonic shock front or a hard hit, <paramref name="Seconds"/> long.</summary>
+    public sealed record Shock(float At, float Seconds, float Level) : ClipLayer
+    {
+        public override void AddTo(ClipSynth s, float[] o) => ClipSynth.NWave(o, At, Seconds, Level);
+    }
+
+    /// <summary><paramref name="Count"/> tiny ticks scattered from <paramref name="From"/> to <paramref name="To"/> s: grit, debris, drops.</summary>
+    public sealed record Grains(float From, float To, int Count, float LowHz, float HighHz, float Level, float GrainDecay = 0.0012f, bool Fading = true) : ClipLayer
+    {
+        public override void AddTo(ClipSynth s, float[] o) => s.Grains(o, From, To, Count, LowHz, HighHz, Level, GrainDecay, Fading);
+    }
+
+    /// <summary><paramref name="Count"/> water bubbles, each at a time, pitch and level drawn between the bounds.</summary>
+    public sealed record Bubbles(int Count, float From, float To, float LowHz, float HighHz, float MinLevel, float MaxLevel) : ClipLayer
+    {
+        public override void AddTo(ClipSynth s, float[] o)
+        {
+            for (int b = 0; b < Count; b++) ClipSynth.Bubble(o, s.Range(From, To), s.Range(LowHz, HighHz), s.Range(MinLevel, MaxLevel));
+        }
+    }
+
+    /// <summary>Everything laid so far rings in a room: <paramref name="Room"/> 0..1 is its size, <paramref name="Wet"/> how much is heard.</summary>
+    public sealed record Reverb(float Room, float Damping, float Wet) : ClipLayer
+    {
+        public override void AddTo(ClipSynth s, float[] o) => ClipSynth.Reverb(o, Room, Damping, Wet);
+    }
 }

@@ -24,6 +24,10 @@ public class ClipRecipeTests
             new ClipLayer.Whoosh(At: 0.12f, Seconds: 0.1f, LowHz: 500f, HighHz: 2000f, Q: 1f, Level: 0.5f),
             new ClipLayer.Partials(At: 0.2f, Hz: new[] { 3000f, 5000f }, Decay: new[] { 0.05f, 0.03f }, Level: new[] { 0.5f, 0.3f }),
             new ClipLayer.Tone(At: 0.25f, Seconds: 0.03f, Hz: 2000f, Level: 0.4f),
+            new ClipLayer.Shock(At: 0.26f, Seconds: 0.0004f, Level: 0.5f),
+            new ClipLayer.Grains(From: 0.05f, To: 0.2f, Count: 20, LowHz: 1500f, HighHz: 5000f, Level: 0.3f),
+            new ClipLayer.Bubbles(Count: 3, From: 0.1f, To: 0.25f, LowHz: 400f, HighHz: 1200f, MinLevel: 0.1f, MaxLevel: 0.3f),
+            new ClipLayer.Reverb(Room: 0.5f, Damping: 0.4f, Wet: 0.2f),
         });
         var made = recipe.Render(new ClipSynth(7));
 
@@ -36,6 +40,10 @@ public class ClipRecipeTests
         s.Whoosh(o, 0.12f, 0.1f, 500f, 2000f, 1f, 0.5f);
         ClipSynth.Modes(o, 0.2f, new[] { 3000f, 5000f }, new[] { 0.05f, 0.03f }, new[] { 0.5f, 0.3f });
         ClipSynth.Beep(o, 0.25f, 0.03f, 2000f, 0.4f);
+        ClipSynth.NWave(o, 0.26f, 0.0004f, 0.5f);
+        s.Grains(o, 0.05f, 0.2f, 20, 1500f, 5000f, 0.3f);
+        for (int b = 0; b < 3; b++) ClipSynth.Bubble(o, s.Range(0.1f, 0.25f), s.Range(400f, 1200f), s.Range(0.1f, 0.3f));
+        ClipSynth.Reverb(o, 0.5f, 0.4f, 0.2f);
         Assert.Equal(ClipSynth.Finish(o, 0.7f), made);
         Assert.Equal(0.7f, Peak(made), 4);
         Assert.Equal(ClipSynth.ToSamples(0.3f), made.Length);
