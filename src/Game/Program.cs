@@ -1,6 +1,7 @@
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Hosting;
 using Breachpoint.Engine.Scenes;
+using Breachpoint.Engine.Services;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Game;
 using Breachpoint.Game.Mission;
@@ -85,7 +86,12 @@ var host = new WindowHost(new WindowOptions
 });
 var summary = new RunSummary();
 host.AfterFrame += summary.Watch;
-int code = host.Run(() => SceneManager.LoadScene(firstScene));
+using var adNetwork = options.Ads == CommandLine.SimulatedAds ? AdNetworkSimulator.Filling() : AdNetworkSimulator.Quiet();
+int code = host.Run(() =>
+{
+    AdServiceBuilder.Build(adNetwork);
+    SceneManager.LoadScene(firstScene);
+});
 SavedStore.Shared.Flush();
 if (playback is not null) Console.WriteLine($"breachpoint: replayed {options.Replay}: {summary.Describe()}");
 else if (options.Record is not null) Console.WriteLine($"breachpoint: recorded {options.Record}: {summary.Describe()}");
