@@ -86,6 +86,7 @@ var host = new WindowHost(new WindowOptions
 });
 var summary = new RunSummary();
 host.AfterFrame += summary.Watch;
+host.Foregrounded += () => Breachpoint.Game.Services.AdNetworkManager.Instance?.OnApplicationForeground();
 using var adNetwork = options.Ads == CommandLine.SimulatedAds ? AdNetworkSimulator.Filling() : AdNetworkSimulator.Quiet();
 int code = host.Run(() =>
 {
