@@ -49,7 +49,9 @@ public sealed class AdOverlay
         EnsureRoot();
         if (full is null || !full.Alive()) BuildFullScreen();
         caption!.Content = text + "\n" + unit;
-        full!.SetActive(true);
+        // Over any banner strip, as a platform's full-screen ad is.
+        full!.Transform.SetSiblingIndex(int.MaxValue);
+        full.SetActive(true);
         // An ad takes the pointer: the player has to see the close control.
         Input.Input.CursorLocked = false;
     }

@@ -397,6 +397,11 @@ public class AdNetworkTests : AdServiceTest
         Settle();
         Assert.Equal(new[] { BannerPos.Top }, positions);
         Assert.Equal(new[] { TopBanner }, Sim.Overlay.ShownBanners);
+        // A full-screen ad covers the strip.
+        Ads.ShowInterstitial();
+        var full = Sim.Overlay.CloseButton!.Transform.Parent!;
+        Assert.Equal(full.Parent!.Children.Count - 1, full.GetSiblingIndex());
+        ClickClose();
         int hides = 0;
         Net.OnBannerHide.AddListener(null, () => hides++);
         Ads.HideBannerAll();
