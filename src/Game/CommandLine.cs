@@ -12,6 +12,9 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Print the time to the first frame and the peak working set.</summary>
+    public bool Timings { get; init; }
+
     /// <summary>A mission screen to jump to for a look (debugging); needs a level.</summary>
     public string? DebugScreen { get; init; }
 
@@ -27,6 +30,7 @@ public sealed record CommandLine
           --screenshot FILE    with --frames: save the last frame as a PNG (60 frames if --frames is absent)
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
                                hud, pause, result, gameover, hint, bomb or hostage
+          --timings            print the time to the first frame and the peak memory
           --help               show this text
         """;
 
@@ -46,6 +50,9 @@ public sealed record CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--timings":
+                    o = o with { Timings = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { } dir || dir.Length == 0) return (null, "option --data-dir needs a directory");

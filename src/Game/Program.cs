@@ -4,6 +4,7 @@ using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Game;
 using Breachpoint.Game.Scenes;
+using Breachpoint.Game.Services;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
@@ -46,6 +47,8 @@ var host = new WindowHost(new WindowOptions
     Frames = options.Frames,
     ScreenshotPath = options.Screenshot,
     FixedFrameTime = options.Frames > 0 ? 1f / 60f : 0f,
+    Msaa = SavedStore.Shared.GetInt(SaveKeys.Antialiasing, SaveKeys.AntialiasingDefault) != 0,
+    ReportTimings = options.Timings,
 });
 int code = host.Run(() => SceneManager.LoadScene(firstScene));
 SavedStore.Shared.Flush();

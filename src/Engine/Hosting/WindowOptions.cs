@@ -17,5 +17,11 @@ public sealed class WindowOptions
     public float FixedFrameTime { get; init; }
 
     public bool VSync { get; init; } = true;
+
+    /// <summary>4x multisampling of the window's picture; off saves a large share of a software renderer's frame.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Logs when the first frame is shown (after process start) and the peak working set at exit.</summary>
+    public bool ReportTimings { get; init; }
     public string FontDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "fonts");
 }
