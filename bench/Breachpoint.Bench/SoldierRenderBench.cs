@@ -41,23 +41,24 @@ public static unsafe class SoldierRenderBench
         var scene = new SceneRenderer();
         var canvas = new CanvasRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
         var bare = new BareLoop(scene);
-        var sim = new List<double>(); var draw3d = new List<double>(); var hud = new List<double>(); var present = new List<double>();
-        var game = new List<double>(); var plain = new List<double>(); var ratios = new List<double>();
+        int n = rounds * FramesPerTurn;
+        List<double> sim = new(n), draw3d = new(n), hud = new(n), present = new(n), game = new(n), plain = new(n);
         // One untimed block to warm caches and textures.
         for (int i = 0; i < FramesPerTurn; i++) { GameFrame(scene, canvas, null, null, null, null); bare.Frame(); }
-        for (int round = 0; round < rounds; round++)
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // Frame by frame in turn, so a busy moment on a shared machine weighs on both alike.
+        for (int i = 0; i < n; i++)
         {
-            int g0 = game.Count, p0 = plain.Count;
-            // Frame by frame in turn, so a busy moment on a shared machine weighs on both alike.
-            for (int i = 0; i < FramesPerTurn; i++)
-            {
-                game.Add(GameFrame(scene, canvas, sim, draw3d, hud, present));
-                plain.Add(bare.Frame());
-            }
-            ratios.Add(Median(game, g0, game.Count) / Median(plain, p0, plain.Count));
+            game.Add(GameFrame(scene, canvas, sim, draw3d, hud, present));
+            plain.Add(bare.Frame());
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var ratios = new List<double>();
+        for (int b = 0; b < rounds; b++)
+            ratios.Add(Median(game, b * FramesPerTurn, (b + 1) * FramesPerTurn) / Median(plain, b * FramesPerTurn, (b + 1) * FramesPerTurn));
         Console.WriteLine(Fmt($"level 3 fight, {Width}x{Height}, MSAA {(msaa ? "4x" : "off")}, {rounds} blocks of {FramesPerTurn} frames of each"));
         Console.WriteLine(Fmt($"game frame : median {Median(game)} ms (simulation {Median(sim)}, scene {Median(draw3d)}, HUD {Median(hud)}, present {Median(present)}); {scene.DrawCallsLastFrame} draw calls, {scene.StaticBatchCount} merged meshes, {scene.RenderersDrawnLastFrame} moving parts in view"));
+        Console.WriteLine(Fmt($"allocated  : {allocated} bytes over {n} frames of each"));
         Console.WriteLine(Fmt($"bare loop  : median {Median(plain)} ms; {bare.DrawCalls} draw calls"));
         ratios.Sort();
         Console.WriteLine(Fmt($"game / bare: {Median(game) / Median(plain):F3} (per block {ratios[0]:F3} .. {ratios[^1]:F3}); fps ratio {Median(plain) / Median(game):F3}"));

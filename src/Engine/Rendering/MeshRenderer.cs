@@ -52,7 +52,7 @@ public sealed class MeshRenderer : Component
     internal static int StaticSetVersion { get; private set; }
 
     /// <summary>The versions of this renderer and its transform when last merged; the renderer's own record.</summary>
-    internal int mergedVersion = -1, mergedTransformVersion = -1;
+    internal int mergedVersion = -1, mergedTransformVersion = -1, mergedLayer = -1;
     /// <summary>Drawn as part of a merged mesh, not on its own.</summary>
     internal bool merged;
 

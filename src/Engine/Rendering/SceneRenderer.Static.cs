@@ -45,7 +45,7 @@ public sealed unsafe partial class SceneRenderer
     float[] batchDistances = new float[64];
     int[] batchOrder = new int[64];
 
-    /// <summary>Merged meshes drawn last frame.</summary>
+    /// <summary>Merged meshes the static geometry is drawn as now.</summary>
     public int StaticBatchCount => batches.Count;
 
     void RefreshStatic()
@@ -54,7 +54,7 @@ public sealed unsafe partial class SceneRenderer
         for (int i = 0; !stale && i < mergedRenderers.Count; i++)
         {
             var r = mergedRenderers[i];
-            stale = r.Version != r.mergedVersion || r.Transform.Version != r.mergedTransformVersion;
+            stale = r.Version != r.mergedVersion || r.Transform.Version != r.mergedTransformVersion || r.GameObject.Layer != r.mergedLayer;
         }
         if (stale) RebuildStatic();
     }
@@ -84,6 +84,7 @@ public sealed unsafe partial class SceneRenderer
             r.merged = true;
             r.mergedVersion = r.Version;
             r.mergedTransformVersion = r.Transform.Version;
+            r.mergedLayer = r.GameObject.Layer;
             mergedRenderers.Add(r);
         }
         foreach (var (key, b) in builders)

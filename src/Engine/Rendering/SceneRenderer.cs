@@ -30,7 +30,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public int DrawCallsLastFrame { get; private set; }
 
-    /// <summary>Mesh renderers drawn last frame (over every camera), after the view test.</summary>
+    /// <summary>Moving (unmerged) mesh renderers drawn last frame over every camera, after the view test.</summary>
     public int RenderersDrawnLastFrame { get; private set; }
 
     /// <summary>Particle, decal and tracer quads drawn last frame, over every camera.</summary>
@@ -41,13 +41,61 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         single = new LitProgram(instanced: false);
         instanced = new LitProgram(instanced: true);
         cube = RL.GenMeshCube(1, 1, 1);
-        sphere = RL.GenMeshSphere(0.5f, 16, 20);
-        cylinder = RL.GenMeshCylinder(0.5f, 1f, 20);
+        sphere = Welded(RL.GenMeshSphere(0.5f, 16, 20));
+        cylinder = Welded(RL.GenMeshCylinder(0.5f, 1f, 20));
         plane = RL.GenMeshPlane(1, 1, 1, 1);
         var img = RL.GenImageColor(1, 1, Raylib_cs.Color.White);
         white = RL.LoadTextureFromImage(img);
         RL.UnloadImage(img);
         effects = new EffectRenderer();
+    }
+
+    /// <summary>
+    /// The same triangles with each repeated corner stored once and indexed: a software renderer
+    /// then shades a sphere's 380 corners, not its 1,920.
+    /// </summary>
+    static Mesh Welded(Mesh loose)
+    {
+        if (loose.Indices != null) return loose;
+        int n = loose.VertexCount;
+        var firstOf = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
+        var order = new List<int>();
+        var indices = new ushort[n];
+        for (int i = 0; i < n; i++)
+        {
+            var key = (new Vector3(loose.Vertices[3 * i], loose.Vertices[3 * i + 1], loose.Vertices[3 * i + 2]),
+                new Vector3(loose.Normals[3 * i], loose.Normals[3 * i + 1], loose.Normals[3 * i + 2]),
+                loose.TexCoords != null ? new Vector2(loose.TexCoords[2 * i], loose.TexCoords[2 * i + 1]) : Vector2.Zero);
+            if (!firstOf.TryGetValue(key, out var index))
+            {
+                if (order.Count > ushort.MaxValue) return loose;
+                index = (ushort)order.Count;
+                firstOf[key] = index;
+                order.Add(i);
+            }
+            indices[i] = index;
+        }
+        int m = order.Count;
+        var mesh = new Mesh { VertexCount = m, TriangleCount = n / 3 };
+        mesh.Vertices = (float*)RL.MemAlloc((uint)(m * 3 * sizeof(float)));
+        mesh.Normals = (float*)RL.MemAlloc((uint)(m * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)RL.MemAlloc((uint)(m * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)RL.MemAlloc((uint)(n * sizeof(ushort)));
+        for (int j = 0; j < m; j++)
+        {
+            int i = order[j];
+            for (int k = 0; k < 3; k++)
+            {
+                mesh.Vertices[3 * j + k] = loose.Vertices[3 * i + k];
+                mesh.Normals[3 * j + k] = loose.Normals[3 * i + k];
+            }
+            mesh.TexCoords[2 * j] = loose.TexCoords != null ? loose.TexCoords[2 * i] : 0f;
+            mesh.TexCoords[2 * j + 1] = loose.TexCoords != null ? loose.TexCoords[2 * i + 1] : 0f;
+        }
+        for (int i = 0; i < n; i++) mesh.Indices[i] = indices[i];
+        RL.UnloadMesh(loose);
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     internal Texture2D TextureFor(SurfaceTexture kind)
