@@ -33,6 +33,7 @@ public static class GameplayScene
 
     public static void Build(MissionContent content)
     {
+        ServicesBuilder.Analytics();
         int n = Globals.currentLevelNumber;
         if (n < content.FirstLevel || n > content.LastLevel)
         {

@@ -36,6 +36,7 @@ public static class MainMenuScene
         // The menu is where every way out of a mission lands, a paused one included.
         Time.TimeScale = 1f;
         Input.CursorLocked = false;
+        ServicesBuilder.Analytics();
         var store = SavedStore.Shared;
         Audio.ListenerVolume = store.GetInt(SaveKeys.Sound, SaveKeys.SoundDefault) == 1 ? 1f : 0f;
         int cleared = store.GetInt(SaveKeys.LevelsCleared, SaveKeys.LevelsClearedDefault);
