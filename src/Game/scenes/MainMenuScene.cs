@@ -4,6 +4,7 @@ using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.Scenes;
+using Breachpoint.Engine.Services;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Services;
@@ -37,6 +38,8 @@ public static class MainMenuScene
         Time.TimeScale = 1f;
         Input.CursorLocked = false;
         ServicesBuilder.Analytics();
+        // The desktop has no network client and no location service: the report runs and sends nothing.
+        ServicesBuilder.Report(new OfflineWebClient(), new NoLocationProvider());
         var store = SavedStore.Shared;
         Audio.ListenerVolume = store.GetInt(SaveKeys.Sound, SaveKeys.SoundDefault) == 1 ? 1f : 0f;
         int cleared = store.GetInt(SaveKeys.LevelsCleared, SaveKeys.LevelsClearedDefault);

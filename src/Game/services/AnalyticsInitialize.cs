@@ -60,17 +60,13 @@ public sealed class AnalyticsInitialize : Component
         AnalyticsLogin();
     }
 
-    /// <summary>True when the player has agreed to the privacy and subscription pop-up.</summary>
-    public static bool ConsentGiven(SavedStore store) =>
-        store.GetFloat(SaveKeys.PolicyAgreed, SaveKeys.PolicyAgreedDefault) == 1f;
-
     const string CollectionOff = "Analytics collection is off until the player agrees to the privacy pop-up.";
 
     /// <summary>Switches collection to follow the saved consent.</summary>
     void FollowConsent()
     {
         if (!analyticsInitialized || app is null) return;
-        bool consent = ConsentGiven(SavedStore.Shared);
+        bool consent = SaveKeys.HasAgreedToPolicy(SavedStore.Shared);
         if (consent == app.CollectionEnabled) return;
         app.SetCollectionEnabled(consent);
         Log.Info(consent ? $"Enabling data collection. Events go to {app.Path}" : CollectionOff);
