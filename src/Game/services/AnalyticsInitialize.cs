@@ -46,7 +46,9 @@ public sealed class AnalyticsInitialize : Component
             app = sink;
             InitializeAnalytics();
         }
-        else Log.Error($"Could not resolve all analytics dependencies: {dependencyStatus}");
+        // A run that was given no log (a replay) is off on purpose, not broken.
+        else Log.Write(dependencyStatus == AnalyticsDependencyStatus.UnavailableDisabled ? LogLevel.Info : LogLevel.Error,
+            $"Could not resolve all analytics dependencies: {dependencyStatus}");
     }
 
     void InitializeAnalytics()
