@@ -26,7 +26,7 @@ public sealed partial class GameController
             if (input?.input is { } ic) ic.fireHold = true;
             updateAmmoInfo();
         }
-        else if (Globals.isFlashSelected)
+        else if (Globals.isFlashSelected && flashCount > 0)
         {
             flashCount--;
             SavedStore.Shared.SetInt(SaveKeys.Flashbang, flashCount);
@@ -71,13 +71,32 @@ public sealed partial class GameController
         if (grenadeCount >= 1) ui?.showGrenadeBtns();
     }
 
-    /// <summary>Starts a throw: index 1 a grenade, 2 a flashbang. The throw itself comes with the grenades.</summary>
+    /// <summary>Seconds a throw stays selected; the fire button spends flashbangs meanwhile.</summary>
+    public const float ThrowSelectionTime = 1.3f;
+
+    /// <summary>
+    /// Starts a throw: index 1 a grenade, 2 a flashbang. A press that cannot throw changes nothing,
+    /// and a selection always ends, so the fire button never stays silenced.
+    /// </summary>
     public void selectBomb(int index)
     {
-        if (index is not (1 or 2)) return;
+        if (!CanThrow(index)) return;
+        ui?.hideGrenadeBtns();
         isGrenadeSelected = true;
         Globals.isFlashSelected = index == 2;
-        input?.selectGrenade();
+        CancelInvoke(nameof(EndThrowSelection));
+        Invoke(nameof(EndThrowSelection), ThrowSelectionTime);
+    }
+
+    // TODO: a grenade throw (the grenade hold pulls, the end of the selection throws) once thrown grenades are built;
+    // until then only the fire button's flashbang can be thrown, and only from stock.
+    bool CanThrow(int index) => index == 2 && flashCount >= 1;
+
+    public void EndThrowSelection()
+    {
+        isGrenadeSelected = false;
+        if (grenadeCount >= 1) ui?.showGrenadeBtns();
+        else ui?.hideGrenadeBtns();
     }
 
     /// <summary>The flashbang's bang; its blinding comes with the grenades.</summary>

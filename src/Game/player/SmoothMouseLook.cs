@@ -54,11 +54,7 @@ public sealed class SmoothMouseLook : Component
     /// The pause menu's slider moved. The saved value is applied once, by the touch bridge, for
     /// touch and mouse alike; this asks the bridge to read it again now.
     /// </summary>
-    public void updateSensitivity()
-    {
-        var bridge = touchBridge ?? GameController.instance?.input;
-        bridge?.updateSensitivity();
-    }
+    public void updateSensitivity() => touchBridge?.updateSensitivity();
 
     public void setMouseData(Vector2 data)
     {

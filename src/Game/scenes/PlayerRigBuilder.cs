@@ -145,9 +145,13 @@ public static class PlayerRigBuilder
         return rig;
     }
 
-    /// <summary>Hooks the rig to the HUD built after it: the reticle to tint over enemies, the fire button auto-fire hides.</summary>
+    /// <summary>
+    /// Hooks the rig to the HUD built after it: the reticle to tint over enemies, the fire button
+    /// auto-fire hides, the look the pause's slider retunes.
+    /// </summary>
     public static void ConnectHud(PlayerRig rig, UIController ui)
     {
+        ui.smoothMouseLook = rig.Look;
         rig.Player.reticle = ui.Croseair?.GetComponent<Graphic>();
         rig.Input.ShootButton = ui.FireButton?.GameObject;
     }
