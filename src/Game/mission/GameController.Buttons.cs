@@ -99,8 +99,13 @@ public sealed partial class GameController
         else ui?.hideGrenadeBtns();
     }
 
-    /// <summary>The flashbang's bang; its blinding comes with the grenades.</summary>
-    public void CustomFlashBang() => showFlashEffect();
+    /// <summary>The fire button's flashbang goes off: the screen whitens and one of its bangs plays on the music's source.</summary>
+    public void CustomFlashBang()
+    {
+        showFlashEffect();
+        // TODO: every terrorist in the scene is flashed too, once the terrorist enemies are built.
+        if (flashSound.Length > 0 && flashSound[Rand.Index(flashSound.Length)] is { } bang) music?.PlayOneShot(bang);
+    }
 
     public void showFlashEffect() => falseEffectObj?.SetActive(true);
 

@@ -108,7 +108,7 @@ public static class GameplayScene
     }
 
     /// <summary>Clips the mission plays, generated up front so the first shot or kill does not stall a frame.</summary>
-    public static readonly string[] Clips = { "music_action", "death", "pain_1", "pain_2", "pain_3", "ui_click", "headshot" };
+    public static readonly string[] Clips = { "music_action", "death", "pain_1", "pain_2", "pain_3", "ui_click", "headshot", "flashbang" };
 
     static void Sound(GameController gc)
     {
@@ -118,5 +118,6 @@ public static class GameplayScene
         music.IgnorePause = true;
         gc.music = music;
         gc.deathClips = new AudioClip?[] { ClipLibrary.Get("death"), ClipLibrary.Get("pain_3") };
+        gc.flashSound = new AudioClip?[] { ClipLibrary.Get("flashbang") };
     }
 }
