@@ -30,8 +30,12 @@ public sealed partial class FPSRigidBodyWalker
             {
                 falling = true;
                 airTime = now;
-                fallStartLevel = height;
+                // The ground check still finds the ledge for a while after the feet leave it: the fall
+                // starts where the body rested on it, not where the check lost it.
+                fallStartLevel = MathF.Max(height, groundRestHeight);
             }
+            // A jump rises first: a fall counts from the highest point since the feet left the ground.
+            fallStartLevel = MathF.Max(fallStartLevel, height);
             fallingDistance = MathF.Max(0f, fallStartLevel - height);
             return;
         }

@@ -111,6 +111,25 @@ public class MovementTests : PlayerTest
         Assert.Equal(100f - damage, Fps.hitPoints, 1);
     }
 
+    [Theory]
+    [InlineData(5.4f, 0)]
+    [InlineData(6f, 12)]
+    [InlineData(7f, 14)]
+    public void WalkingOffALedgeHurtsByItsFullHeight(float height, int damage)
+    {
+        Solid("Ledge", new Vector3(0f, height / 2f, 0f), new Vector3(4f, height, 4f));
+        BuildScene(feet: new Vector3(0f, height, 0f));
+        DriveRecordDirectly();
+        Host.RunSeconds(0.6f);
+        Assert.True(Walker.grounded);
+        Assert.Equal(100f, Fps.hitPoints);
+        Hold(0f, 1f, 1.5f);
+        Hold(0f, 0f, 2f);
+        Assert.True(Walker.grounded);
+        Assert.True(Body.Transform.Position.Y < 1.5f, "still on the ledge");
+        Assert.Equal(100f - damage, Fps.hitPoints, 1);
+    }
+
     [Fact]
     public void StandingUpIsRefusedUnderALowCeiling()
     {
