@@ -148,6 +148,26 @@ public class FiringTests : WeaponTest
     }
 
     [Theory]
+    [InlineData(10f)]
+    [InlineData(30f)]
+    [InlineData(144f)]
+    public void EachMouseClickShorterThanAFrameFiresOneShot(float fps)
+    {
+        BuildScene();
+        Host.RunSeconds(2.2f);
+        var w = Switch(1);
+        Host.FrameTime = 1f / fps;
+        int before = w.bulletsLeft;
+        for (int i = 0; i < 3; i++)
+        {
+            // Down and up again while the last frame was still running: the host saw both.
+            Host.ClickBetweenFrames(Engine.Input.MouseButton.Left);
+            Host.RunSeconds(0.6f);
+        }
+        Assert.Equal(before - 3, w.bulletsLeft);
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(5)]
     public void ABurstFiresItsConfiguredCountForOnePress(int shots)
