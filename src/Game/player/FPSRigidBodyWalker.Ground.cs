@@ -67,7 +67,13 @@ public sealed partial class FPSRigidBodyWalker
             return;
         }
         groundRestHeight = hit.Point.Y + half;
-        // TODO: hand the surface to the footsteps (landing clip by tag) once the view bob and footsteps land.
+        if (footsteps is not null)
+        {
+            // The footsteps and the next landing sound of what is underfoot.
+            var surface = hit.Collider.Tag;
+            footsteps.materialType = surface;
+            if (footsteps.LandFor(surface) is { } land) landfx = land;
+        }
 
         rayTooSteep = false;
         if (Physics.Raycast(pos, -Vector3.UnitY, out var below, rayCastHeight, clipMask) && Rotation.Angle(below.Normal, Vector3.UnitY) > slopeLimit && !holdingBreath)

@@ -59,6 +59,8 @@ public sealed partial class FPSRigidBodyWalker : Component
     public bool lowerMoveFriction = true;
     public int clipMask = Layers.PlayerClip;
     public AudioClip? landfx;
+    /// <summary>The player's footsteps: told the surface underfoot, they give the landing sound for it.</summary>
+    public Footsteps? footsteps;
     public AudioClip? catchBreath;
     public GameController? gameController;
     /// <summary>The object the body sits under in its normal place in the scene, if any.</summary>

@@ -130,6 +130,27 @@ public class MovementTests : PlayerTest
         Assert.Equal(100f - damage, Fps.hitPoints, 1);
     }
 
+    [Theory]
+    [InlineData("Metal", "footstep_metal_1")]
+    [InlineData("Wood", "footstep_wood_1")]
+    [InlineData("Stone", "footstep_concrete_1")]
+    [InlineData("Untagged", "footstep_dirt_1")]
+    public void AHardLandingSoundsOfTheSurfaceLandedOn(string tag, string clip)
+    {
+        Solid("Deck", new Vector3(0f, 0.25f, 0f), new Vector3(6f, 0.5f, 6f), tag);
+        BuildScene(feet: new Vector3(0f, 3.5f, 0f));
+        DriveRecordDirectly();
+        var expected = Engine.Audio.ClipLibrary.Get(clip);
+        bool heard = false;
+        for (int i = 0; i < 120 && !heard; i++)
+        {
+            Host.Step();
+            foreach (var source in GameObject.FindObjectsOfType<Engine.Audio.AudioSource>())
+                if (ReferenceEquals(source.Clip, expected) && source.IsPlaying) heard = true;
+        }
+        Assert.True(heard, $"no {clip} on landing");
+    }
+
     [Fact]
     public void StandingUpIsRefusedUnderALowCeiling()
     {
