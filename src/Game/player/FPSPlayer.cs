@@ -65,7 +65,6 @@ public sealed partial class FPSPlayer : Component
     protected override void Start()
     {
         if (removePrefabRoot) RemoveWrapper();
-        gc ??= GameController.instance;
         IronsightsComponent = GetComponent<Ironsights>();
         InputComponent = GetComponent<InputControl>();
         FPSWalkerComponent = GetComponent<FPSRigidBodyWalker>();

@@ -113,7 +113,6 @@ public sealed partial class FPSRigidBodyWalker : Component
         input = GetComponent<InputControl>();
         sights = GetComponent<Ironsights>();
         look = cameraObj?.GameObject.GetComponent<SmoothMouseLook>();
-        gameController ??= GameController.instance;
         if (capsule is not null) capsule.Material = bodyMaterial;
         if (rb is not null) rb.FreezeRotation = true;
 

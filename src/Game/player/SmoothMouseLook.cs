@@ -45,7 +45,6 @@ public sealed class SmoothMouseLook : Component
     {
         var rb = GetComponent<Rigidbody>();
         if (rb is not null) rb.FreezeRotation = true;
-        input ??= GetComponentInChildren<CameraControl>()?.playerObj?.GetComponent<InputControl>();
         originalRotation = Rotation.Euler(0f, Transform.LocalEulerAngles.Y, 0f);
         sensitivityAmt = sensitivity;
     }

@@ -110,6 +110,7 @@ public static class PlayerRigBuilder
         walker.catchBreath = ClipLibrary.Get("pain_3");
 
         fps.gc = gc;
+        inventory.gc = gc;
         fps.cameraObj = camObj;
         fps.painLittle = ClipLibrary.Get("pain_1");
         fps.painBig = ClipLibrary.Get("pain_2");

@@ -91,7 +91,7 @@ public sealed partial class UIController : Component
 
     bool listenersAdded;
 
-    GameController? Controller => gc.Alive() ? gc : GameController.instance.Alive() ? GameController.instance : null;
+    GameController? Controller => gc.Alive() ? gc : null;
 
     static int Level => Globals.currentLevelNumber;
 
