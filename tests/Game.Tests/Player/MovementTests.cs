@@ -140,7 +140,7 @@ public class MovementTests : PlayerTest
         Solid("Deck", new Vector3(0f, 0.25f, 0f), new Vector3(6f, 0.5f, 6f), tag);
         BuildScene(feet: new Vector3(0f, 3.5f, 0f));
         DriveRecordDirectly();
-        var expected = Engine.Audio.ClipLibrary.Get(clip);
+        var expected = Breachpoint.Game.Sounds.ClipLibrary.Get(clip);
         bool heard = false;
         for (int i = 0; i < 120 && !heard; i++)
         {
