@@ -10,16 +10,6 @@ public sealed partial class WeaponBehavior
     /// <summary>Share of the fire interval below which a second shot is always refused, so a late step never fires twice.</summary>
     const double MinIntervalShare = 0.8;
 
-    /// <summary>Which of the two shot sources plays the next scheduled shot.</summary>
-    bool altShotSource;
-
-    /// <summary>The next shot's sound is scheduled ahead on its beat, on this source (null: a weapon with no shot sound).</summary>
-    bool beatPending;
-    AudioSource? pendingShotSource;
-
-    /// <summary>The firing gate was asked this step (a pending shot sound that nobody waits for is withdrawn).</summary>
-    bool fireAsked;
-
     /// <summary>
     /// Seconds on the audio clock, exact to the physics step: inside a step the clock is taken where the
     /// step ends, not where the frame began, so shots keep their rhythm however steps fall in frames.
@@ -87,9 +77,6 @@ public sealed partial class WeaponBehavior
         if (!shotWaitsForBeat) WithdrawShotSound();
         return false;
     }
-
-    /// <summary>The last refusal was only the rate: the shot comes at its beat, so its sound stays scheduled.</summary>
-    bool shotWaitsForBeat;
 
     bool TryFire()
     {
@@ -207,18 +194,6 @@ public sealed partial class WeaponBehavior
         if (pendingShotSource is not { } source) return;
         pendingShotSource = null;
         if (source.IsScheduled) source.Stop();
-    }
-
-    /// <summary>The base half-width of spread before crouching and growth.</summary>
-    public static float BaseSpread(float shotSpread, bool aimingGun, bool selectableSemi) =>
-        aimingGun ? (selectableSemi ? shotSpread / 5f : shotSpread / 3f) : (selectableSemi ? shotSpread * 0.5f : shotSpread);
-
-    /// <summary>Spread growth after the free shots of a string: (n + 1)^(1.2 / divisor) for n shots past them, 1.2 before.</summary>
-    public static float SpreadGrowth(bool useRecoilIncrease, int bulletsJustFired, int shotsBeforeRecoil, float aimDirRecoilIncrease)
-    {
-        if (!useRecoilIncrease) return 1f;
-        int n = bulletsJustFired - shotsBeforeRecoil;
-        return n > 0 ? MathF.Pow(n + 1, 1.2f / aimDirRecoilIncrease) : 1.2f;
     }
 
     /// <summary>The direction of one ray: forward in the weapon's frame, pushed sideways and up by the spread (not normalised).</summary>
