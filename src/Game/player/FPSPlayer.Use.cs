@@ -84,4 +84,10 @@ public sealed partial class FPSPlayer
         var d = WeaponBehaviorComponent?.weaponLookDirection ?? Vector3.Zero;
         return (cam.Position, d.LengthSquared() > 1e-10f ? Vector3.Normalize(d) : cam.Forward);
     }
+
+    public void UpdateReticle(bool reticleType)
+    {
+        crosshairTextureState = !reticleType;
+        InputComponent?.ShowPickUpButton(!reticleType, tempPickupName);
+    }
 }
