@@ -22,10 +22,8 @@ public sealed partial class FPSPlayer
 
     public bool raycastCrosshair;
     public Vector3 camCrosshairPos;
-
     /// <summary>Where the crosshair should be, as a fraction of the screen (0.5, 0.5 is the centre).</summary>
     public Vector3 crosshairPos = new(0.5f, 0.5f, 0f);
-
     /// <summary>Where the crosshair marker is, easing toward <see cref="crosshairPos"/>.</summary>
     public Vector3 crosshairMarkerPos = new(0.5f, 0.5f, 0f);
     public Color reticleColor = Color.White;

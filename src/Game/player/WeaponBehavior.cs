@@ -106,7 +106,6 @@ public sealed partial class WeaponBehavior : Component
     public float shotOriginDist = 0.5f;
     public bool PistolSprintAnim;
     public bool spawnShell, useTracers = true;
-
     /// <summary>Tracer start from the camera: right, up, and along the look direction.</summary>
     public Vector3 tracerOffset = new(0.08f, -0.08f, 0.6f);
     public float smokeForward = 0.1f;
