@@ -33,8 +33,8 @@ public static class LevelLimits
     /// <summary>Characters of the briefing and the hint.</summary>
     public const int MaxTextLength = 600;
 
-    /// <summary>Bytes of a level file; the shipped ones are under 8 KB.</summary>
-    public const int MaxFileBytes = 256 * 1024;
+    /// <summary>Bytes of a level file; the shipped ones are under 8 KB; a thousand enemies take about 400 KB.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
     /// <summary>Levels of nesting of objects and lists; the format needs five.</summary>
     public const int MaxDepth = 16;
 }
