@@ -45,6 +45,14 @@ public sealed class MissionContent
         return c;
     }
 
+    /// <summary>Content holding one level already read (a tool's or a test's), in its mission.</summary>
+    public static MissionContent Of(LevelFile file)
+    {
+        var c = new MissionContent(MissionOf(file.Number));
+        c.Levels[file.Number - 1] = file;
+        return c;
+    }
+
     /// <summary>Why level N cannot be played, or null when it can.</summary>
     public LevelLoadException? ErrorOf(int level) => Errors.GetValueOrDefault(level);
 }
