@@ -30,6 +30,7 @@ if (options.Level is { } level) Globals.currentLevelNumber = level;
 Breachpoint.Game.UI.DebugScreenDriver.Requested = options.DebugScreen;
 
 SceneTable.RegisterAll();
+LevelLibrary.Preload();
 string firstScene;
 try
 {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -11,16 +10,6 @@ namespace Breachpoint.Game.Scenes;
 /// </summary>
 public static partial class LevelFileReader
 {
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = LevelLimits.MaxDepth + 2,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
     static readonly JsonDocumentOptions DocOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -84,7 +73,7 @@ public static partial class LevelFileReader
                 throw new LevelLoadException(fileName, "(file)", Short(doc.RootElement.GetRawText()), "a level file holds one level in { }");
             Scan(fileName, doc.RootElement, "");
             LevelFile? file;
-            try { file = doc.RootElement.Deserialize<LevelFile>(Options); }
+            try { file = doc.RootElement.Deserialize(LevelJsonContext.Default.LevelFile); }
             catch (JsonException e) { throw Explain(fileName, doc, e); }
             catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException or FormatException or OverflowException)
             {

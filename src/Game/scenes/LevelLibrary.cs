@@ -30,6 +30,15 @@ public static class LevelLibrary
         }
     }
 
+    /// <summary>
+    /// Reads every level on a worker thread, so the first screen finds them read: the reader's first
+    /// use costs about a tenth of a second of warm-up, which then overlaps the window opening.
+    /// </summary>
+    public static void Preload() => Task.Run(() =>
+    {
+        for (int n = 1; n <= 40; n++) Get(n, out _);
+    });
+
     /// <summary>Level 1-40: its file, or null with the message that says why it cannot be played.</summary>
     public static LevelFile? Get(int level, out LevelLoadException? error)
     {
