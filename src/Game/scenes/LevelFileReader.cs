@@ -40,11 +40,18 @@ public static partial class LevelFileReader
         {
             if (Directory.Exists(path)) throw new LevelLoadException(name, "(file)", null, "a folder, not a file");
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
-            var buffer = new byte[LevelLimits.MaxFileBytes + 1];
+            // A regular file says its length; a device or a pipe is read in growing steps up to the limit.
+            long length = stream.CanSeek ? stream.Length : -1;
+            var buffer = new byte[length is >= 0 and <= LevelLimits.MaxFileBytes ? length + 1 : 16 * 1024];
             int total = 0, read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+            while (total <= LevelLimits.MaxFileBytes)
+            {
+                if (total == buffer.Length) Array.Resize(ref buffer, Math.Min(buffer.Length * 2, LevelLimits.MaxFileBytes + 1));
+                if ((read = stream.Read(buffer, total, buffer.Length - total)) == 0) break;
+                total += read;
+            }
             if (total > LevelLimits.MaxFileBytes) throw new LevelLoadException(name, "(file)", null, $"larger than {LevelLimits.MaxFileBytes / 1024} KB");
-            return buffer.AsSpan(0, total).ToArray();
+            return total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
