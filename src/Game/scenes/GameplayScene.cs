@@ -6,7 +6,9 @@ using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.UI;
+using Breachpoint.Game.Effects;
 using Breachpoint.Game.Mission;
+using Breachpoint.Game.Sounds;
 
 namespace Breachpoint.Game.Scenes;
 

@@ -7,6 +7,7 @@ using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Services;
+using Breachpoint.Game.Sounds;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
@@ -67,6 +68,7 @@ public static class MainMenuScene
         int next = Math.Clamp(cleared + 1, 1, LevelRoute.LastLevel);
         var go = HudBuilder.TextButton(root, "Continue Button", "CONTINUE  ·  LEVEL " + next.ToString("00", CultureInfo.InvariantCulture), Key.Enter,
             new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(420, 60), primary: true, fontSize: 22);
+        SaveNotice.Build(root, store);
 
         // A level that cannot be played is never started: its message comes up over the menu instead.
         var unavailable = ErrorScreen.Modal(root, "BACK");

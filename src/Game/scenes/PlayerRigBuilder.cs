@@ -9,6 +9,7 @@ using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
 using Breachpoint.Game.Services;
+using Breachpoint.Game.Sounds;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
