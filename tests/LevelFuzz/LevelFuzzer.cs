@@ -96,11 +96,12 @@ public static class LevelFuzzer
 
     /// <summary>
     /// Loads <paramref name="cases"/> spoilt files (on every core), building and running each clean one
-    /// (one at a time); <paramref name="gentle"/> keeps to the mutations that mostly load. Throws the smallest failing case CsCheck finds; otherwise returns the figures.
+    /// (one at a time); <paramref name="gentle"/> keeps to the mutations that mostly load. The counts go
+    /// into <paramref name="into"/> when given, so a caller still has them after a failure. Throws the smallest failing case CsCheck finds; otherwise returns the figures.
     /// </summary>
-    public static Figures Run(long cases, string? seed = null, bool build = true, Action<string>? progress = null, bool gentle = false)
+    public static Figures Run(long cases, string? seed = null, bool build = true, Action<string>? progress = null, bool gentle = false, Figures? into = null)
     {
-        var figures = new Figures();
+        var figures = into ?? new Figures();
         var builds = new object();
         (gentle ? GentleCases : Cases).Sample(c =>
         {

@@ -58,15 +58,15 @@ public static partial class LevelFileReader
         Most(f, "geometry", file.Geometry.Count, L.MaxPieces, "pieces");
         bool floor = false;
         for (int i = 0; i < file.Geometry.Count; i++) floor |= Piece(f, $"geometry[{i}]", file.Geometry[i]);
-        // The navigation bake and the player both need something solid to stand on.
-        if (!floor) throw new LevelLoadException(f, "geometry", file.Geometry.Count == 0 ? "[]" : null, "a level needs at least one solid piece to stand on");
+        // The navigation bake and the player both need something flat and solid to stand on.
+        if (!floor) throw new LevelLoadException(f, "geometry", file.Geometry.Count == 0 ? "[]" : null, "a level needs at least one solid piece to stand on (a box, ramp or cylinder)");
 
         Most(f, "bombSites", file.BombSites.Count, L.MaxOtherEntries, "entries");
         Most(f, "hostages", file.Hostages.Count, L.MaxOtherEntries, "entries");
         Most(f, "props", file.Props.Count, L.MaxOtherEntries, "entries");
     }
 
-    /// <summary>Checks one piece; true when it is solid.</summary>
+    /// <summary>Checks one piece; true when it is solid and not a sphere (the navigation bake walks boxes).</summary>
     static bool Piece(string f, string field, GeometryPiece? g)
     {
         if (g is null) throw Null(f, field);
@@ -81,7 +81,7 @@ public static partial class LevelFileReader
         Text(f, field + ".color", g.Color, 16);
         if (!ColorParse.TryParse(g.Color, out _)) throw new LevelLoadException(f, field + ".color", $"\"{g.Color}\"", "expected a colour like \"#a0b0c0\"");
         Range(f, field + ".textureScale", g.TextureScale, 0.01f, 100f, "");
-        return g.Solid;
+        return g.Solid && g.Shape != GeometryShape.sphere;
     }
 
     static void Trigger(string f, string field, TriggerVolume? t)

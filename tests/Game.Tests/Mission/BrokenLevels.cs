@@ -61,6 +61,10 @@ public sealed class BrokenLevels : IDisposable
         ["null waypoint"] = (() => Edit(r => Enemy0(r)["waypoints"]![0] = null), "field 'enemies[0].waypoints[0]' = null"),
         ["null coordinate"] = (() => Edit(r => r["start"]!["position"]![1] = null), "field 'start.position[1]' = null"),
         ["empty geometry"] = (() => Edit(r => r["geometry"] = new JsonArray()), "field 'geometry' = []: a level needs at least one solid piece to stand on"),
+        ["only spheres"] = (() => Edit(r =>
+        {
+            foreach (var piece in r["geometry"]!.AsArray()) piece!["shape"] = "sphere";
+        }), "field 'geometry': a level needs at least one solid piece to stand on (a box, ramp or cylinder)"),
         ["far piece"] = (() => Edit(r => r["geometry"]![1]!["position"] = new JsonArray(2000, 1, 2000)),
             "field 'geometry[1].position' = [2000, 1, 2000]: outside the level's bounds: every coordinate within 100 m of the centre"),
         ["far enemy"] = (() => Edit(r => Enemy0(r)["position"] = new JsonArray(0, 0, -150)), "field 'enemies[0].position' = [0, 0, -150]: outside the level's bounds"),
