@@ -2,7 +2,7 @@ namespace Breachpoint.Engine.Audio;
 
 /// <summary>
 /// Named clips made in code. Each name has a recipe and a seed taken from the name, so a clip is the
-/// same sample for sample on every run. A clip is made once and kept; safe to use from any thread.
+/// same sample for sample on every run. A clip is made once, on a worker, and kept; safe to use from any thread.
 /// </summary>
 public sealed class ClipBank
 {
@@ -10,6 +10,12 @@ public sealed class ClipBank
     readonly List<string> names = new();
     readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
     readonly object gate = new();
+    readonly bool startNow;
+
+    /// <summary>Tests: <paramref name="onWorkers"/> false leaves each clip for its first reader to make.</summary>
+    internal ClipBank(bool onWorkers) => startNow = onWorkers;
+
+    public ClipBank() : this(onWorkers: true) { }
 
     /// <summary>Adds a recipe; a name is taken once.</summary>
     public void Add(string name, Func<ClipSynth, float[]> recipe)
@@ -31,46 +37,46 @@ public sealed class ClipBank
         lock (gate) return recipes.ContainsKey(name);
     }
 
-    /// <summary>The clip of that name, made now if it was not yet.</summary>
+    /// <summary>
+    /// The clip of that name. The first call starts making it on a worker and returns at once; the
+    /// mixer plays it when it is ready, and reading its samples waits for it.
+    /// </summary>
     public AudioClip Get(string name)
     {
         lock (gate)
         {
             if (cache.TryGetValue(name, out var clip)) return clip;
-        }
-        var made = Generate(name);
-        lock (gate)
-        {
-            // Another thread may have made it meanwhile; keep the first so references stay equal.
-            if (cache.TryGetValue(name, out var other)) return other;
-            cache[name] = made;
-            return made;
+            var recipe = Recipe(name);
+            clip = AudioClip.Deferred(name, () => Make(name, recipe), startNow);
+            cache[name] = clip;
+            return clip;
         }
     }
 
-    /// <summary>Makes the named clips now (a loading screen's work), so the first shot does not stall a frame.</summary>
+    /// <summary>Starts making the named clips on workers (a scene's preparation), so neither its first frame nor its first shot waits.</summary>
     public void Preload(IEnumerable<string> clipNames)
     {
         foreach (var n in clipNames) Get(n);
     }
 
-    /// <summary>Runs the recipe afresh, bypassing the cache.</summary>
+    /// <summary>Runs the recipe afresh on this thread, bypassing the cache.</summary>
     public AudioClip Generate(string name)
     {
-        Func<ClipSynth, float[]>? recipe;
-        lock (gate)
-        {
-            if (!recipes.TryGetValue(name, out recipe))
-                throw new ArgumentException($"unknown clip '{name}' (known: {string.Join(", ", names)})", nameof(name));
-        }
-        return AudioClip.Wrap(name, Checked(name, recipe(new ClipSynth(ClipSynth.SeedOf(name)))));
+        Func<ClipSynth, float[]> recipe;
+        lock (gate) recipe = Recipe(name);
+        return AudioClip.Wrap(name, Make(name, recipe));
     }
 
     /// <summary>Writes the named clip as a 16-bit mono WAV file, for listening to it outside the game.</summary>
     public void ExportWav(string name, string path) => WavFile.Write(Get(name), path);
 
-    static float[] Checked(string name, float[] samples)
+    Func<ClipSynth, float[]> Recipe(string name) => recipes.TryGetValue(name, out var recipe)
+        ? recipe
+        : throw new ArgumentException($"unknown clip '{name}' (known: {string.Join(", ", names)})", nameof(name));
+
+    static float[] Make(string name, Func<ClipSynth, float[]> recipe)
     {
+        var samples = recipe(new ClipSynth(ClipSynth.SeedOf(name)));
         for (int i = 0; i < samples.Length; i++)
         {
             if (!float.IsFinite(samples[i])) throw new InvalidOperationException($"clip '{name}' made a non-finite sample at {i}");

@@ -36,7 +36,7 @@ public static partial class SoldierBuilder
     /// <summary>Seconds the dropped rifle lies before it goes.</summary>
     const float GunStayTime = 5f;
 
-    /// <summary>Clips the soldiers play, made before the scene so the first shot does not stall a frame.</summary>
+    /// <summary>Clips the soldiers play, started on workers before the scene is built so the first shot does not stall a frame.</summary>
     public static readonly string[] Clips = { "gunshot_ak47", "gunshot_m4", "death", "pain_1", "pain_2", "pain_3" };
 
     static AnimatorController? controller;

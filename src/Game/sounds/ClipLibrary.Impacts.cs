@@ -1,74 +1,77 @@
 using Breachpoint.Engine.Audio;
+using L = Breachpoint.Engine.Audio.ClipLayer;
 
 namespace Breachpoint.Game.Sounds;
 
 public static partial class ClipLibrary
 {
-    static readonly float[] SteelHz = { 1630f, 2410f, 3920f, 5530f, 7120f };
-    static readonly float[] SteelDecay = { 0.35f, 0.25f, 0.18f, 0.12f, 0.08f };
-    static readonly float[] SteelLevel = { 0.45f, 0.35f, 0.25f, 0.15f, 0.1f };
-    static readonly float[] PlankHz = { 340f, 880f, 1720f };
-    static readonly float[] PlankDecay = { 0.04f, 0.025f, 0.015f };
-    static readonly float[] PlankLevel = { 0.6f, 0.4f, 0.25f };
+    // Dirt and grass take a bullet alike: a dull thump and a spray of grit.
+    static readonly ClipLayer[] SoilImpact =
+    {
+        new L.Burst(At: 0f, Decay: 0.012f, Filter: FilterKind.Band, Hz: 900f, Q: 0.7f, Level: 1.6f, Attack: 0.0005f),
+        new L.Burst(At: 0.002f, Decay: 0.06f, Filter: FilterKind.Low, Hz: 800f, Q: 0.7f, Level: 1.6f, Attack: 0.002f),
+        new L.Thump(At: 0f, FromHz: 160f, ToHz: 80f, Glide: 0.006f, Decay: 0.03f, Level: 0.6f),
+        new L.Grains(From: 0.01f, To: 0.2f, Count: 35, LowHz: 1000f, HighHz: 3500f, Level: 0.3f, GrainDecay: 0.002f),
+    };
+
+    /// <summary>
+    /// A bullet arriving: a hard transient, then what the surface does with it ("impact_" and a surface
+    /// of <see cref="Surfaces"/>, and flesh). See <see cref="ClipLayer"/> for each gesture.
+    /// </summary>
+    public static readonly LayeredRecipe[] Impacts =
+    {
+        new("impact_concrete", Length: 0.35f, Peak: 0.9f, new ClipLayer[]
+        {
+            new L.Shock(At: 0f, Seconds: 0.0003f, Level: 0.6f),
+            new L.Burst(At: 0f, Decay: 0.008f, Filter: FilterKind.High, Hz: 1800f, Q: 0.7f, Level: 1.6f),
+            new L.Burst(At: 0f, Decay: 0.03f, Filter: FilterKind.Band, Hz: 1100f, Q: 0.8f, Level: 1.4f),
+            new L.Thump(At: 0f, FromHz: 300f, ToHz: 180f, Glide: 0.004f, Decay: 0.02f, Level: 0.4f),
+            new L.Grains(From: 0.01f, To: 0.3f, Count: 45, LowHz: 1500f, HighHz: 6000f, Level: 0.4f, GrainDecay: 0.0015f),
+            new L.Reverb(Room: 0.6f, Damping: 0.4f, Wet: 0.25f),
+        }),
+        new("impact_metal", Length: 0.6f, Peak: 0.9f, new ClipLayer[]
+        {
+            new L.Shock(At: 0f, Seconds: 0.0003f, Level: 0.5f),
+            new L.Burst(At: 0f, Decay: 0.004f, Filter: FilterKind.High, Hz: 3000f, Q: 0.7f, Level: 1.2f),
+            new L.Partials(At: 0f, Hz: new[] { 1630f, 2410f, 3920f, 5530f, 7120f }, Decay: new[] { 0.35f, 0.25f, 0.18f, 0.12f, 0.08f }, Level: new[] { 0.45f, 0.35f, 0.25f, 0.15f, 0.1f }),
+            // The round glancing off: a falling whine.
+            new L.Thump(At: 0.01f, FromHz: 4500f, ToHz: 2400f, Glide: 0.12f, Decay: 0.08f, Level: 0.12f),
+        }),
+        new("impact_wood", Length: 0.3f, Peak: 0.9f, new ClipLayer[]
+        {
+            new L.Shock(At: 0f, Seconds: 0.0003f, Level: 0.4f),
+            new L.Burst(At: 0f, Decay: 0.006f, Filter: FilterKind.Band, Hz: 1500f, Q: 0.8f, Level: 1.2f),
+            new L.Partials(At: 0f, Hz: new[] { 340f, 880f, 1720f }, Decay: new[] { 0.04f, 0.025f, 0.015f }, Level: new[] { 0.6f, 0.4f, 0.25f }),
+            new L.Thump(At: 0f, FromHz: 260f, ToHz: 150f, Glide: 0.004f, Decay: 0.02f, Level: 0.5f),
+            new L.Grains(From: 0.005f, To: 0.08f, Count: 25, LowHz: 2000f, HighHz: 5500f, Level: 0.35f, GrainDecay: 0.0012f),
+        }),
+        new("impact_dirt", Length: 0.3f, Peak: 0.9f, SoilImpact),
+        new("impact_grass", Length: 0.3f, Peak: 0.9f, SoilImpact),
+        new("impact_water", Length: 0.45f, Peak: 0.9f, new ClipLayer[]
+        {
+            new L.Burst(At: 0f, Decay: 0.01f, Filter: FilterKind.High, Hz: 1500f, Q: 0.7f, Level: 1f),
+            new L.Whoosh(At: 0f, Seconds: 0.2f, LowHz: 700f, HighHz: 3000f, Q: 1f, Level: 1.4f, PeakAt: 0.2f),
+            // A plop rises in pitch as the cavity closes.
+            new L.Thump(At: 0.01f, FromHz: 250f, ToHz: 600f, Glide: 0.03f, Decay: 0.04f, Level: 0.4f),
+            new L.Bubbles(Count: 8, From: 0.02f, To: 0.3f, LowHz: 400f, HighHz: 1400f, MinLevel: 0.1f, MaxLevel: 0.3f),
+        }),
+        new("impact_sand", Length: 0.3f, Peak: 0.9f, new ClipLayer[]
+        {
+            new L.Burst(At: 0f, Decay: 0.006f, Filter: FilterKind.Band, Hz: 1400f, Q: 0.7f, Level: 1f),
+            new L.Burst(At: 0.001f, Decay: 0.05f, Filter: FilterKind.Low, Hz: 1100f, Q: 0.7f, Level: 1.4f, Attack: 0.003f),
+            new L.Grains(From: 0.005f, To: 0.15f, Count: 70, LowHz: 1500f, HighHz: 5000f, Level: 0.25f, GrainDecay: 0.0008f),
+        }),
+        // A wet, dull thud.
+        new("impact_flesh", Length: 0.3f, Peak: 0.9f, new ClipLayer[]
+        {
+            new L.Burst(At: 0f, Decay: 0.02f, Filter: FilterKind.Low, Hz: 600f, Q: 0.8f, Level: 2.2f, Attack: 0.0008f),
+            new L.Thump(At: 0f, FromHz: 180f, ToHz: 85f, Glide: 0.006f, Decay: 0.035f, Level: 0.8f),
+            new L.Burst(At: 0.004f, Decay: 0.03f, Filter: FilterKind.Band, Hz: 1100f, Q: 2.5f, Level: 0.6f, Attack: 0.002f),
+        }),
+    };
 
     static void AddImpacts()
     {
-        foreach (var surface in Surfaces) Add($"impact_{surface}", s => Impact(s, surface));
-        Add("impact_flesh", s => Impact(s, "flesh"));
-    }
-
-    /// <summary>A bullet arriving: a hard transient, then what the surface does with it.</summary>
-    static float[] Impact(ClipSynth s, string surface)
-    {
-        var o = ClipSynth.Buffer(surface switch { "metal" => 0.6f, "water" => 0.45f, "concrete" => 0.35f, _ => 0.3f });
-        switch (surface)
-        {
-            case "concrete":
-                ClipSynth.NWave(o, 0f, 0.0003f, 0.6f);
-                s.Burst(o, 0f, 0.008f, FilterKind.High, 1800f, 0.7f, 1.6f);
-                s.Burst(o, 0f, 0.03f, FilterKind.Band, 1100f, 0.8f, 1.4f);
-                ClipSynth.Thump(o, 0f, 300f, 180f, 0.004f, 0.02f, 0.4f);
-                s.Grains(o, 0.01f, 0.3f, 45, 1500f, 6000f, 0.4f, 0.0015f);
-                ClipSynth.Reverb(o, 0.6f, 0.4f, 0.25f);
-                break;
-            case "metal":
-                ClipSynth.NWave(o, 0f, 0.0003f, 0.5f);
-                s.Burst(o, 0f, 0.004f, FilterKind.High, 3000f, 0.7f, 1.2f);
-                ClipSynth.Modes(o, 0f, SteelHz, SteelDecay, SteelLevel);
-                // The round glancing off: a falling whine.
-                ClipSynth.Thump(o, 0.01f, 4500f, 2400f, 0.12f, 0.08f, 0.12f);
-                break;
-            case "wood":
-                ClipSynth.NWave(o, 0f, 0.0003f, 0.4f);
-                s.Burst(o, 0f, 0.006f, FilterKind.Band, 1500f, 0.8f, 1.2f);
-                ClipSynth.Modes(o, 0f, PlankHz, PlankDecay, PlankLevel);
-                ClipSynth.Thump(o, 0f, 260f, 150f, 0.004f, 0.02f, 0.5f);
-                s.Grains(o, 0.005f, 0.08f, 25, 2000f, 5500f, 0.35f, 0.0012f);
-                break;
-            case "dirt" or "grass":
-                s.Burst(o, 0f, 0.012f, FilterKind.Band, 900f, 0.7f, 1.6f, 0.0005f);
-                s.Burst(o, 0.002f, 0.06f, FilterKind.Low, 800f, 0.7f, 1.6f, 0.002f);
-                ClipSynth.Thump(o, 0f, 160f, 80f, 0.006f, 0.03f, 0.6f);
-                s.Grains(o, 0.01f, 0.2f, 35, 1000f, 3500f, 0.3f, 0.002f);
-                break;
-            case "water":
-                s.Burst(o, 0f, 0.01f, FilterKind.High, 1500f, 0.7f, 1f);
-                s.Whoosh(o, 0f, 0.2f, 700f, 3000f, 1f, 1.4f, 0.2f);
-                // A plop rises in pitch as the cavity closes.
-                ClipSynth.Thump(o, 0.01f, 250f, 600f, 0.03f, 0.04f, 0.4f);
-                for (int b = 0; b < 8; b++) ClipSynth.Bubble(o, s.Range(0.02f, 0.3f), s.Range(400f, 1400f), s.Range(0.1f, 0.3f));
-                break;
-            case "sand":
-                s.Burst(o, 0f, 0.006f, FilterKind.Band, 1400f, 0.7f, 1f);
-                s.Burst(o, 0.001f, 0.05f, FilterKind.Low, 1100f, 0.7f, 1.4f, 0.003f);
-                s.Grains(o, 0.005f, 0.15f, 70, 1500f, 5000f, 0.25f, 0.0008f);
-                break;
-            default: // flesh: a wet, dull thud
-                s.Burst(o, 0f, 0.02f, FilterKind.Low, 600f, 0.8f, 2.2f, 0.0008f);
-                ClipSynth.Thump(o, 0f, 180f, 85f, 0.006f, 0.035f, 0.8f);
-                s.Burst(o, 0.004f, 0.03f, FilterKind.Band, 1100f, 2.5f, 0.6f, 0.002f);
-                break;
-        }
-        return ClipSynth.Finish(o, 0.9f);
+        foreach (var r in Impacts) Add(r.Name, r.Render);
     }
 }

@@ -52,8 +52,45 @@ public class ClipBankTests
         Assert.Throws<ArgumentException>(() => bank.Add(" ", Hiss));
 
         bank.Add("broken", _ => new[] { 0f, float.NaN });
-        var e = Assert.Throws<InvalidOperationException>(() => bank.Get("broken"));
+        var clip = bank.Get("broken");
+        var e = Assert.Throws<InvalidOperationException>(() => clip.SampleCount);
         Assert.Contains("broken", e.Message);
         Assert.Contains("sample at 1", e.Message);
+        Assert.False(clip.IsReady);
+    }
+
+    [Fact]
+    public void GetReturnsAtOnceAndAWorkerMakesTheClip()
+    {
+        using var started = new ManualResetEventSlim(false);
+        using var release = new ManualResetEventSlim(false);
+        int maker = -1;
+        var bank = new ClipBank();
+        bank.Add("slow", s =>
+        {
+            maker = Environment.CurrentManagedThreadId;
+            started.Set();
+            release.Wait(TimeSpan.FromSeconds(10));
+            return Hiss(s);
+        });
+        var clip = bank.Get("slow");
+        Assert.False(clip.IsReady);
+        // A worker takes it up without anyone reading it (bounded only against a hang).
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, maker);
+        release.Set();
+        Assert.Equal(bank.Generate("slow").Samples.ToArray(), clip.Samples.ToArray());
+    }
+
+    [Fact]
+    public void ALazyBankLeavesEachClipToItsFirstReader()
+    {
+        var bank = new ClipBank(onWorkers: false);
+        bank.Add("hiss", Hiss);
+        bank.Preload(new[] { "hiss" });
+        var clip = bank.Get("hiss");
+        Assert.False(clip.IsReady);
+        Assert.Equal(ClipSynth.ToSamples(0.1f), clip.SampleCount);
+        Assert.True(clip.IsReady);
     }
 }
