@@ -134,7 +134,9 @@ public static partial class LevelFileReader
                 break;
             }
             case JsonValueKind.Null:
-                throw new LevelLoadException(f, path, "null", "null is not a value here: leave the field out for its default");
+                throw new LevelLoadException(f, path, "null", path.EndsWith(']')
+                    ? "null is not a value here: take it out of the list"
+                    : "null is not a value here: leave the field out for its default");
             case JsonValueKind.Number:
                 if (!el.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > float.MaxValue)
                     throw new LevelLoadException(f, path, Short(el.GetRawText()), "number out of range");
