@@ -66,6 +66,7 @@ if (start.Level is { } level) Globals.currentLevelNumber = level;
 Breachpoint.Game.UI.DebugScreenDriver.Requested = options.DebugScreen;
 
 SceneTable.RegisterAll();
+LevelLibrary.Preload();
 string firstScene;
 try
 {

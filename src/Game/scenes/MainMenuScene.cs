@@ -72,8 +72,19 @@ public static class MainMenuScene
         int next = Math.Clamp(cleared + 1, 1, LevelRoute.LastLevel);
         var go = HudBuilder.TextButton(root, "Continue Button", "CONTINUE  ·  LEVEL " + next.ToString("00", CultureInfo.InvariantCulture), Key.Enter,
             new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(420, 60), primary: true, fontSize: 22);
-        go.OnClick.AddListener(go, () => Play(next));
         SaveNotice.Build(root, store);
+
+        // A level that cannot be played is never started: its message comes up over the menu instead.
+        var unavailable = ErrorScreen.Modal(root, "BACK");
+        unavailable.Back.OnClick.AddListener(unavailable.Back, () => unavailable.Screen.SetActive(false));
+        var nextError = missions[MissionContent.MissionOf(next) - 1].ErrorOf(next);
+        go.OnClick.AddListener(go, () =>
+        {
+            if (nextError is not null) unavailable.Show(next, nextError.Message);
+            else Play(next);
+        });
+        foreach (var m in missions)
+            foreach (var e in m.Errors.Values) Log.Warning(e.Message);
     }
 
     static void MissionColumn(Transform root, MissionContent mission, string title, Vector2 center, int cleared)
