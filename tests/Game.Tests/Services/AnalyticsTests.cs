@@ -228,6 +228,19 @@ public sealed class AnalyticsTests : HudSceneTest
     }
 
     [Fact]
+    public void ClearedSavesTurnCollectionOffAgain()
+    {
+        Agree();
+        StartLevel(5);
+        Tap(Key.Escape);
+        Tap(Key.Escape);
+        Store.DeleteAll(); // the menu's clear-saved-data switch takes the agreement with it
+        Tap(Key.Escape);
+        Assert.Equal(new[] { AnalyticsSink.LoginEvent, "Pause", "Pause_Level_05" }, Events());
+        Assert.False(AnalyticsSink.Shared.CollectionEnabled);
+    }
+
+    [Fact]
     public void AnEventWithAParameterCarriesItsNameAndValue()
     {
         Agree();
