@@ -62,6 +62,7 @@ public sealed unsafe class WindowHost
         else ReadDevices();
         using var recorder = new InputRecorder(seed, options.StartLine, Storage.SavedStore.Shared.Snapshot(), input, options.RecordPath);
         Input.Input.BeginFrame(input);
+        input.ClearFrameEvents();
         start();
 
         int frame = 0;
@@ -110,7 +111,9 @@ public sealed unsafe class WindowHost
             lastLoop = now;
             recorder.Record(input, dt);
             Input.Input.BeginFrame(input, dt);
+            input.ClearFrameEvents();
             World.Frame(dt);
+            PollBetween();
             Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
             AfterFrame?.Invoke();
             ApplyCursor();
@@ -125,8 +128,8 @@ public sealed unsafe class WindowHost
                 shownPicture = picture;
                 if (still)
                 {
-                    RL.PollInputEvents();
                     RL.WaitTime(StillPoll);
+                    PollBetween();
                     continue;
                 }
                 pictureUp = true;
@@ -136,6 +139,7 @@ public sealed unsafe class WindowHost
 
             RL.BeginDrawing();
             scene.Draw(width, height);
+            PollBetween();
             canvas.Draw(ui);
             frame++;
             bool last = options.Frames > 0 && frame >= options.Frames;
@@ -191,13 +195,36 @@ public sealed unsafe class WindowHost
         return 0;
     }
 
+    /// <summary>
+    /// The window reports a button only as down or up at each poll, so a click that goes down and up
+    /// between two polls is gone. Polling again inside the frame's long stretches (the world's frame,
+    /// the 3D pass) and keeping each poll's presses, movement and wheel for the next frame leaves far
+    /// less room for that.
+    /// </summary>
+    void PollBetween()
+    {
+        RL.PollInputEvents();
+        // A replay brings its own presses; the live devices add none.
+        if (options.Playback is null) CollectPoll();
+    }
+
+    /// <summary>Adds what arrived in the last poll to the next frame's state: presses (the key queue keeps every one), movement, wheel.</summary>
+    void CollectPoll()
+    {
+        for (int b = 0; b < input.MouseButtonsPressed.Length; b++)
+            if (RL.IsMouseButtonPressed((Raylib_cs.MouseButton)b)) input.MouseButtonsPressed[b] = true;
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            if (k > 0 && k < InputState.KeyCount) input.KeysPressed[k] = true;
+        input.MouseDelta += RL.GetMouseDelta();
+        input.MouseWheel += RL.GetMouseWheelMove();
+    }
+
     void ReadDevices()
     {
+        CollectPoll();
         foreach (var k in AllKeys)
             if (k != Key.None) input.Keys[(int)k] = RL.IsKeyDown((KeyboardKey)(int)k);
         input.MousePosition = RL.GetMousePosition();
-        input.MouseDelta = RL.GetMouseDelta();
-        input.MouseWheel = RL.GetMouseWheelMove();
         input.MouseButtons[0] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         input.MouseButtons[1] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
         input.MouseButtons[2] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
