@@ -20,6 +20,11 @@ public sealed record CommandLine
     public string Ads { get; init; } = QuietAds;
 
     public const string QuietAds = "quiet", SimulatedAds = "simulated";
+    /// <summary>Print the time to the first frame and the peak working set.</summary>
+    public bool Timings { get; init; }
+
+    /// <summary>Where analytics events go while the player allows them; null for analytics.jsonl in the save folder.</summary>
+    public string? AnalyticsLog { get; init; }
 
     /// <summary>A mission screen to jump to for a look (debugging); needs a level.</summary>
     public string? DebugScreen { get; init; }
@@ -39,8 +44,11 @@ public sealed record CommandLine
                                --screenshot FILE saves its last frame)
           --ads MODE           the ad network: quiet (the default: no ad ever shows) or simulated
                                (placeholder ads fill, with a close control, and rewards pay)
+          --analytics-log FILE write analytics events to FILE (default: analytics.jsonl in the save folder);
+                               events are kept only once the player has agreed to the privacy pop-up
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
                                hud, pause, result, gameover, hint, bomb or hostage
+          --timings            print the time to the first frame and the peak memory
           --help               show this text
         """;
 
@@ -74,6 +82,9 @@ public sealed record CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--timings":
+                    o = o with { Timings = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { } dir || dir.Length == 0) return (null, "option --data-dir needs a directory");
@@ -120,6 +131,10 @@ public sealed record CommandLine
                     o = o with { Ads = v };
                     break;
                 }
+                case "--analytics-log":
+                    if (Value() is not { } analytics || analytics.Length == 0) return (null, "option --analytics-log needs a file name");
+                    o = o with { AnalyticsLog = analytics };
+                    break;
                 case "--debug-screen":
                 {
                     var v = Value();

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -19,6 +20,10 @@ public sealed unsafe class WindowHost
     readonly InputState input = new();
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
     bool cursorCaptured;
+    /// <summary>Seconds between input polls while a still screen stays up.</summary>
+    const double StillPoll = 1.0 / 60.0;
+    /// <summary>A still screen is drawn again at least this often (s), in case the window system lost it.</summary>
+    const double StillRefresh = 0.5;
 
     /// <summary>Called once a frame after the world's frame, before drawing (saves, housekeeping).</summary>
     public event Action? AfterFrame;
@@ -34,7 +39,8 @@ public sealed unsafe class WindowHost
     public int Run(Action start)
     {
         RL.SetTraceLogCallback(&OnRaylibLog);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync && options.Frames == 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -56,10 +62,12 @@ public sealed unsafe class WindowHost
         Rand.Seed(seed);
         var scene = new SceneRenderer();
         var canvas = new CanvasRenderer(options.FontDirectory);
+        SceneManager.SceneLoaded += canvas.OnSceneLoaded;
         if (playback is not null) playback.ApplyInitial(input);
         else ReadDevices();
         using var recorder = new InputRecorder(seed, options.StartLine, Storage.SavedStore.Shared.Snapshot(), input, options.RecordPath);
         Input.Input.BeginFrame(input);
+        input.ClearFrameEvents();
         start();
 
         int frame = 0;
@@ -72,7 +80,9 @@ public sealed unsafe class WindowHost
         {
             throw; // never reached: the filter keeps the input and lets the crash go on
         }
+        SceneManager.SceneLoaded -= canvas.OnSceneLoaded;
         World.Reset();
+        if (options.ReportTimings) StartupReport.Exiting();
         if (cursorCaptured) RL.EnableCursor();
         // GPU resources go before the context does.
         canvas.Dispose();
@@ -85,9 +95,14 @@ public sealed unsafe class WindowHost
     int Loop(SceneRenderer scene, CanvasRenderer canvas, InputRecorder recorder, InputPlayback? playback, ref int frame)
     {
         int code = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double lastLoop = 0, lastDrawn = 0;
+        int shownPicture = 0;
+        bool pictureUp = false;
         while (!RL.WindowShouldClose())
         {
             float dt;
+            double now = clock.Elapsed.TotalSeconds;
             if (playback is not null)
             {
                 if (!playback.Next(input, out dt)) break;
@@ -95,11 +110,15 @@ public sealed unsafe class WindowHost
             else
             {
                 ReadDevices();
-                dt = frame == 0 ? 1f / 60f : options.FixedFrameTime > 0 ? options.FixedFrameTime : RL.GetFrameTime();
+                // Our own clock: a frame that leaves the picture up never reaches the window layer's timer.
+                dt = frame == 0 ? 1f / 60f : options.FixedFrameTime > 0 ? options.FixedFrameTime : (float)(now - lastLoop);
             }
+            lastLoop = now;
             recorder.Record(input, dt);
             Input.Input.BeginFrame(input, dt);
+            input.ClearFrameEvents();
             World.Frame(dt);
+            PollBetween();
             Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
             AfterFrame?.Invoke();
             bool nowFocused = RL.IsWindowFocused();
@@ -107,13 +126,34 @@ public sealed unsafe class WindowHost
             focused = nowFocused;
             ApplyCursor();
 
+            var ui = World.GetSystem<UISystem>();
+            int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+            if (options.Frames == 0 && Camera.AllActive.Count == 0)
+            {
+                // A screen of panels only: when it would come out as the one shown, leave that one up.
+                int picture = CanvasRenderer.Fingerprint(ui, width, height);
+                bool still = pictureUp && picture == shownPicture && !RL.IsWindowResized() && now - lastDrawn < StillRefresh;
+                shownPicture = picture;
+                if (still)
+                {
+                    RL.WaitTime(StillPoll);
+                    PollBetween();
+                    continue;
+                }
+                pictureUp = true;
+            }
+            else pictureUp = false;
+            lastDrawn = now;
+
             RL.BeginDrawing();
-            scene.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
-            canvas.Draw(World.GetSystem<UISystem>());
+            scene.Draw(width, height);
+            PollBetween();
+            canvas.Draw(ui);
             frame++;
             bool last = options.Frames > 0 && frame >= options.Frames;
             if (last && options.ScreenshotPath is { } path) code = SaveScreenshot(path);
             RL.EndDrawing();
+            if (frame == 1 && options.ReportTimings) StartupReport.FirstFrameShown();
             if (last) break;
         }
         return code;
@@ -163,13 +203,36 @@ public sealed unsafe class WindowHost
         return 0;
     }
 
+    /// <summary>
+    /// The window reports a button only as down or up at each poll, so a click that goes down and up
+    /// between two polls is gone. Polling again inside the frame's long stretches (the world's frame,
+    /// the 3D pass) and keeping each poll's presses, movement and wheel for the next frame leaves far
+    /// less room for that.
+    /// </summary>
+    void PollBetween()
+    {
+        RL.PollInputEvents();
+        // A replay brings its own presses; the live devices add none.
+        if (options.Playback is null) CollectPoll();
+    }
+
+    /// <summary>Adds what arrived in the last poll to the next frame's state: presses (the key queue keeps every one), movement, wheel.</summary>
+    void CollectPoll()
+    {
+        for (int b = 0; b < input.MouseButtonsPressed.Length; b++)
+            if (RL.IsMouseButtonPressed((Raylib_cs.MouseButton)b)) input.MouseButtonsPressed[b] = true;
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            if (k > 0 && k < InputState.KeyCount) input.KeysPressed[k] = true;
+        input.MouseDelta += RL.GetMouseDelta();
+        input.MouseWheel += RL.GetMouseWheelMove();
+    }
+
     void ReadDevices()
     {
+        CollectPoll();
         foreach (var k in AllKeys)
             if (k != Key.None) input.Keys[(int)k] = RL.IsKeyDown((KeyboardKey)(int)k);
         input.MousePosition = RL.GetMousePosition();
-        input.MouseDelta = RL.GetMouseDelta();
-        input.MouseWheel = RL.GetMouseWheelMove();
         input.MouseButtons[0] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         input.MouseButtons[1] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
         input.MouseButtons[2] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);

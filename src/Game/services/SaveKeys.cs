@@ -29,6 +29,8 @@ public static class SaveKeys
     public const string RateUsClicked = "RateUsClicked";
     public const string Country = "Country";
     public const string PlayerGPS = "PlayerGPS";
+    /// <summary>Desktop setting: 1 draws the window with 4x multisampling, 0 without (read at start).</summary>
+    public const string Antialiasing = "Antialiasing";
 
     public const int DollarsDefault = 0;
     public const int LevelsClearedDefault = 0;
@@ -50,9 +52,13 @@ public static class SaveKeys
     public const float PolicyAgreedDefault = 0f;
     public const string SoundsDefault = "";
     public const string CountryDefault = "";
+    public const int AntialiasingDefault = 1;
 
     /// <summary>"Gun" + index + "Bought", the index in invariant decimal without leading zeros.</summary>
     public static string GunBought(int index) => "Gun" + index.ToString(CultureInfo.InvariantCulture) + "Bought";
+
+    /// <summary>True once the player has agreed to the privacy and subscription pop-up ("PolicyAgreed" = 1).</summary>
+    public static bool HasAgreedToPolicy(SavedStore store) => store.GetFloat(PolicyAgreed, PolicyAgreedDefault) == 1f;
 
     /// <summary>Re-reads the balance, writes balance + delta at once and returns it. Saturates rather than wrap.</summary>
     public static int AddDollars(SavedStore store, int delta)
