@@ -53,7 +53,7 @@ public sealed class AdNetworkSimulator : IDisposable
     public static AdNetworkSimulator Quiet() => new(AdLoadOutcome.NoFill, AdShowOutcome.ClosedEarly) { Consent = { Required = false, FormAvailable = false } };
 
     /// <summary>Every unit fills and every ad pays its reward when closed.</summary>
-    public static AdNetworkSimulator Filling() => new(AdLoadOutcome.Fill, AdShowOutcome.Reward);
+    public static AdNetworkSimulator Filling() => new(AdLoadOutcome.Fill, AdShowOutcome.Reward) { Consent = { AskPlayer = true } };
 
     /// <summary>The script of one unit, made from the fallback's answers the first time it is asked for.</summary>
     public AdUnitScript Unit(string unit)
@@ -152,9 +152,16 @@ public sealed class AdNetworkSimulator : IDisposable
     /// <summary>The player answers the form; the answer comes back as the form's close.</summary>
     public void ShowConsentForm()
     {
-        // Answered: the service keeps the answer and no longer asks.
+        if (Consent.AskPlayer) overlay.ShowConsentForm(ConsentPicked);
+        else ConsentPicked(Consent.Answer);
+    }
+
+    /// <summary>Answered: the service keeps the answer and no longer asks.</summary>
+    void ConsentPicked(AdConsent answer)
+    {
+        Consent.Answer = answer;
         Consent.Required = false;
-        Post(AdCallbackKind.ConsentFormClosed, "", "", Consent.Answer);
+        Post(AdCallbackKind.ConsentFormClosed, "", "", answer);
     }
 
     /// <summary>The answer stored from an earlier form, as the consent service keeps it.</summary>

@@ -56,6 +56,53 @@ public sealed class AdOverlay
         Input.Input.CursorLocked = false;
     }
 
+    /// <summary>The consent form's two answers (null before the form was first shown).</summary>
+    public Button? PersonalisedButton { get; private set; }
+    public Button? NonPersonalisedButton { get; private set; }
+
+    public bool ConsentFormShown => form is { } f && f.Alive() && f.ActiveSelf;
+
+    GameObject? form;
+    Action<AdConsent>? answered;
+
+    internal void ShowConsentForm(Action<AdConsent> onAnswer)
+    {
+        EnsureRoot();
+        answered = onAnswer;
+        if (form is null || !form.Alive()) BuildConsentForm();
+        form!.Transform.SetSiblingIndex(int.MaxValue);
+        form.SetActive(true);
+        Input.Input.CursorLocked = false;
+    }
+
+    void BuildConsentForm()
+    {
+        form = GameObject.Create("Consent Form", root!.Transform);
+        form.AddComponent<RectTransform>().Stretch();
+        form.AddComponent<Image>().Color = Dim;
+        var card = Panel(form.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 400), Card, Rounded);
+        Label(card.Transform, "Heading", "ADS AND YOUR DATA", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(700, 50), 34, CardInk);
+        var body = Label(card.Transform, "Body", "This game shows ads. May the ad network use data about you to choose them? "
+            + "Either way you get the same game; you can be asked again in a later run.", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(660, 120), 20, CardInk);
+        body.Bold = false;
+        PersonalisedButton = Choice(card.Transform, "Personalised", "PERSONALISED ADS", new Vector2(-175, 50), AdConsent.Personalised);
+        NonPersonalisedButton = Choice(card.Transform, "Non-personalised", "NON-PERSONALISED ADS", new Vector2(175, 50), AdConsent.NonPersonalised);
+    }
+
+    Button Choice(Transform card, string name, string text, Vector2 position, AdConsent consent)
+    {
+        var img = Panel(card, name, new Vector2(0.5f, 0), position, new Vector2(330, 64), new Color(0.12f, 0.13f, 0.16f), Rounded);
+        img.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        Label(img.Transform, "Label", text, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 64), 19, Color.White).RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var b = img.GameObject.AddComponent<Button>();
+        b.OnClick.AddListener(b, () =>
+        {
+            form?.SetActive(false);
+            answered?.Invoke(consent);
+        });
+        return b;
+    }
+
     internal void HideFullScreen()
     {
         if (full is { } f && f.Alive()) f.SetActive(false);
@@ -83,7 +130,7 @@ public sealed class AdOverlay
         root = new GameObject("Ad Overlay");
         EngineObject.DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
-        full = null;
+        full = form = null;
         banners.Clear();
     }
 

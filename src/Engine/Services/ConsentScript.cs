@@ -8,6 +8,9 @@ public sealed class ConsentScript
     /// <summary>The player must answer the form (a region with consent rules).</summary>
     public bool Required { get; set; } = true;
     public bool FormAvailable { get; set; } = true;
+    /// <summary>The form is drawn and waits for the player's click; otherwise <see cref="Answer"/> is the scripted pick.</summary>
+    public bool AskPlayer { get; set; }
+
     /// <summary>What the player picks in the form, or what a form not shown leaves.</summary>
     public AdConsent Answer { get; set; }
 }

@@ -271,6 +271,29 @@ public class AdNetworkTests : AdServiceTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheConsentFormHoldsEveryRequestUntilThePlayerPicks(bool personalised)
+    {
+        Build(AdLoadOutcome.Fill, script: s =>
+        {
+            s.Consent.Required = true;
+            s.Consent.FormAvailable = true;
+            s.Consent.AskPlayer = true;
+        });
+        Assert.True(Sim.Overlay.ConsentFormShown);
+        Host.RunSeconds(6f);
+        Ads.LoadNetworkInterstial();
+        Assert.Empty(Sim.Requests());
+        Click(Host, personalised ? Sim.Overlay.PersonalisedButton! : Sim.Overlay.NonPersonalisedButton!);
+        Settle();
+        Assert.False(Sim.Overlay.ConsentFormShown);
+        Assert.Equal(personalised ? AdConsent.Personalised : AdConsent.NonPersonalised, Net.ConsentAnswer);
+        Assert.NotEmpty(Sim.Requests());
+        Assert.All(Sim.Requests(), r => Assert.Equal(!personalised, r.NonPersonalised));
+    }
+
+    [Theory]
     [InlineData("Android OS 8.1.0 / API-27 (OPM1)", 768, false)]
     [InlineData("Android OS 8.1.0", 1023, false)]
     [InlineData("Android OS 8.1.0", 1024, true)]

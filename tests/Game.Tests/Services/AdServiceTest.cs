@@ -58,6 +58,12 @@ public abstract class AdServiceTest : GameTest
     {
         var button = AdNetworkManager.Instance!.Network!.Overlay.CloseButton!;
         Assert.True(button.IsActiveAndEnabled, "no ad is up");
+        Click(host, button);
+    }
+
+    /// <summary>The player clicks a button of the overlay with the mouse.</summary>
+    public static void Click(HeadlessHost host, Button button)
+    {
         var canvas = button.GetComponentInParent<Canvas>()!;
         var r = button.GetComponent<RectTransform>()!.WorldRect;
         host.Input.MousePosition = canvas.CanvasToScreen(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
