@@ -52,8 +52,7 @@ public sealed class AdOverlay
         // Over any banner strip, as a platform's full-screen ad is.
         full!.Transform.SetSiblingIndex(int.MaxValue);
         full.SetActive(true);
-        // An ad takes the pointer: the player has to see the close control.
-        Input.Input.CursorLocked = false;
+        Hold();
     }
 
     /// <summary>The consent form's two answers (null before the form was first shown).</summary>
@@ -72,7 +71,7 @@ public sealed class AdOverlay
         if (form is null || !form.Alive()) BuildConsentForm();
         form!.Transform.SetSiblingIndex(int.MaxValue);
         form.SetActive(true);
-        Input.Input.CursorLocked = false;
+        Hold();
     }
 
     void BuildConsentForm()
@@ -98,6 +97,7 @@ public sealed class AdOverlay
         b.OnClick.AddListener(b, () =>
         {
             form?.SetActive(false);
+            Hold();
             answered?.Invoke(consent);
         });
         return b;
@@ -106,7 +106,11 @@ public sealed class AdOverlay
     internal void HideFullScreen()
     {
         if (full is { } f && f.Alive()) f.SetActive(false);
+        Hold();
     }
+
+    /// <summary>While an ad or the form is up it has the devices, as on a platform; the game gets them back when it goes.</summary>
+    void Hold() => Input.Input.HeldByOverlay = FullScreenShown || ConsentFormShown;
 
     internal void ShowBanner(string unit, AdScreenPosition position, AdBannerSize size)
     {

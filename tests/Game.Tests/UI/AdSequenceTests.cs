@@ -102,4 +102,28 @@ public sealed class AdSequenceTests : HudSceneTest
         Assert.Equal(new[] { TopBanner }, sim.Overlay.ShownBanners);
         Assert.True(Arrives(MainMenuScene.Name));
     }
+
+    [Fact]
+    public void AnAdOverPlayHoldsTheKeysAndTheMouseUntilItCloses()
+    {
+        StartLevel(2);
+        Settle();
+        Assert.True(Input.CursorLocked);
+        var start = Gc.fpsPlayer!.Position;
+        AdNetworkManager.Instance!.ShowInterstitial(); // the app-open kind of moment: an ad comes up in play
+        Assert.False(Input.CursorLocked);
+        Host.Press(Key.W);
+        Host.RunSeconds(1f);
+        Host.Release(Key.W);
+        Tap(Key.Escape);
+        Assert.False(Gc.isGamePause);
+        Assert.True(System.Numerics.Vector3.Distance(start, Gc.fpsPlayer.Position) < 0.05f, "the player walked under the ad");
+        int shots = Gc.playerWeapons!.WeaponAt(Gc.playerWeapons.currentWeapon)!.bulletsLeft;
+        Close();
+        Assert.Equal(shots, Gc.playerWeapons.WeaponAt(Gc.playerWeapons.currentWeapon)!.bulletsLeft); // the click on CLOSE was no shot
+        Host.Step();
+        Assert.True(Input.CursorLocked);
+        Tap(Key.Escape);
+        Assert.True(Gc.isGamePause);
+    }
 }
