@@ -68,11 +68,18 @@ internal sealed partial class PhysicsSystem
     bool PairWanted(Collider t, Collider o, out long key)
     {
         key = 0;
+        // The pair rules first: they are cheaper than the pair table and reject most candidates.
+        if (!TriggerRules(t, o)) return false;
+        key = PairKey(t.id, o.id);
+        return !triggerPairs.TryGetValue(key, out var pair) || pair.Stamp != stamp;
+    }
+
+    /// <summary>A trigger pair needs two colliders, a body on one side at least and not one body on both, and the pair rules.</summary>
+    bool TriggerRules(Collider t, Collider o)
+    {
         if (ReferenceEquals(o, t)) return false;
         if (t.attachedBody is null && o.attachedBody is null) return false;
         if (t.attachedBody is not null && ReferenceEquals(t.attachedBody, o.attachedBody)) return false;
-        key = PairKey(t.id, o.id);
-        if (triggerPairs.TryGetValue(key, out var pair) && pair.Stamp == stamp) return false;
         return CanInteract(t, o);
     }
 

@@ -339,10 +339,10 @@ internal sealed partial class PhysicsSystem
         candidates.Clear();
     }
 
+    /// <summary>Two volumes meet once per step (a volume has one shape), so the pair table is read only for a touching pair.</summary>
     void TestVolumePair(Collider t, Collider o)
     {
-        if (JBoundingBox.Disjoint(t.volumeBounds, o.volumeBounds) || !PairWanted(t, o, out long key)) return;
-        if (VolumesOverlap(t, o)) Touching(t, o, key);
+        if (!JBoundingBox.Disjoint(t.volumeBounds, o.volumeBounds) && TriggerRules(t, o) && VolumesOverlap(t, o)) Touching(t, o, PairKey(t.id, o.id));
     }
 
     static bool VolumesOverlap(Collider a, Collider b)
