@@ -11,6 +11,10 @@ public sealed record CommandLine
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+    /// <summary>Write every frame's input here as the run is played.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play this record back instead of reading the devices.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>A mission screen to jump to for a look (debugging); needs a level.</summary>
     public string? DebugScreen { get; init; }
@@ -25,10 +29,27 @@ public sealed record CommandLine
           --level N            start level N (1-40) in its mission's scene
           --frames N           run N frames, then exit
           --screenshot FILE    with --frames: save the last frame as a PNG (60 frames if --frames is absent)
+          --record FILE        write every frame's input to FILE as you play (for --replay)
+          --replay FILE        play a recorded run back from FILE, then exit (--frames N stops early;
+                               --screenshot FILE saves its last frame)
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
                                hud, pause, result, gameover, hint, bomb or hostage
           --help               show this text
         """;
+
+    /// <summary>How this run starts, in the words a record keeps: "level=N", "scene=NAME" or "" for the first scene.</summary>
+    public string StartLine => Level is { } l ? "level=" + l.ToString(CultureInfo.InvariantCulture) : Scene is { } s ? "scene=" + s : "";
+
+    /// <summary>The options a record's start line stands for; null when the line is not one <see cref="StartLine"/> writes.</summary>
+    public static CommandLine? FromStartLine(string line)
+    {
+        if (line.Length == 0) return new CommandLine();
+        if (line.StartsWith("scene=", StringComparison.Ordinal) && line.Length > 6) return new CommandLine { Scene = line[6..] };
+        if (line.StartsWith("level=", StringComparison.Ordinal)
+            && int.TryParse(line.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level >= 1 && level <= LastLevel)
+            return new CommandLine { Level = level };
+        return null;
+    }
 
     /// <summary>Parses arguments; a bad one yields a one-line error naming the option and the value.</summary>
     public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
@@ -77,6 +98,14 @@ public sealed record CommandLine
                     if (Value() is not { } file || file.Length == 0) return (null, "option --screenshot needs a file name");
                     o = o with { Screenshot = file };
                     break;
+                case "--record":
+                    if (Value() is not { } record || record.Length == 0) return (null, "option --record needs a file name");
+                    o = o with { Record = record };
+                    break;
+                case "--replay":
+                    if (Value() is not { } replay || replay.Length == 0) return (null, "option --replay needs a record file");
+                    o = o with { Replay = replay };
+                    break;
                 case "--debug-screen":
                 {
                     var v = Value();
@@ -91,7 +120,10 @@ public sealed record CommandLine
         }
         if (o.Scene is not null && o.Level is not null) return (null, "options --scene and --level cannot be used together");
         if (o.DebugScreen is not null && o.Level is null) return (null, "option --debug-screen needs --level N");
-        if (o.Screenshot is not null && o.Frames == 0) o = o with { Frames = DefaultScreenshotFrames };
+        if (o.Replay is not null && (o.Scene is not null || o.Level is not null || o.Record is not null || o.DebugScreen is not null))
+            return (null, "option --replay starts where its record started; it cannot be used with --scene, --level, --record or --debug-screen");
+        // A replay runs to its last frame and takes the screenshot there.
+        if (o.Screenshot is not null && o.Frames == 0 && o.Replay is null) o = o with { Frames = DefaultScreenshotFrames };
         return (o, null);
     }
 }

@@ -21,5 +21,6 @@ public static class Globals
         isFlashSelected = false;
         canShoot = false;
         levelsFailedOnTrot = 0;
+        UI.SaveNotice.Reset();
     }
 }

@@ -3,50 +3,96 @@ using Breachpoint.Engine.Hosting;
 using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Game;
+using Breachpoint.Game.Mission;
 using Breachpoint.Game.Scenes;
 
 var (options, error) = CommandLine.Parse(args);
-if (options is null)
-{
-    Console.Error.WriteLine("breachpoint: " + error);
-    return 2;
-}
+if (options is null) return Fail(error!);
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
 
+// Everything the command line names is checked here, before a window opens or a frame runs.
+string dataDir;
 try
 {
-    SavedStore.Open(DataDirectory.Resolve(options.DataDir));
+    dataDir = DataDirectory.Resolve(options.DataDir);
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+catch (InvalidOperationException e)
 {
-    Console.Error.WriteLine($"breachpoint: cannot use the save folder: {e.Message}");
-    return 2;
+    return Fail(e.Message);
 }
-if (options.Level is { } level) Globals.currentLevelNumber = level;
+if (StartChecks.DataFolder(dataDir) is { } badFolder) return Fail(badFolder);
+if (options.Screenshot is { } shot && StartChecks.OutputFile("--screenshot", shot, ".png") is { } badShot) return Fail(badShot);
+if (options.Record is { } rec && StartChecks.OutputFile("--record", rec, null) is { } badRecord) return Fail(badRecord);
+
+InputPlayback? playback = null;
+var start = options;
+if (options.Replay is { } replayFile)
+{
+    try
+    {
+        playback = InputPlayback.Read(replayFile);
+    }
+    catch (InvalidDataException e)
+    {
+        return Fail("option --replay: " + e.Message);
+    }
+    if (CommandLine.FromStartLine(playback.Start) is not { } recorded)
+        return Fail($"option --replay: {replayFile}: its start line '{playback.Start}' is not one this game writes");
+    start = recorded with { Frames = options.Frames, Screenshot = options.Screenshot };
+    if (playback.FirstFrame > 0)
+        Log.Warning($"{replayFile} holds the last minute of a run from its frame {playback.FirstFrame}; it plays from the start, so what follows may differ");
+}
+
+try
+{
+    // A replay plays from the values its run had and never writes the player's saves.
+    if (playback is not null) SavedStore.OpenSnapshot(playback.StoreSnapshot);
+    else SavedStore.Open(dataDir);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+{
+    return Fail($"cannot use the save folder: {e.Message}");
+}
+if (start.Level is { } level) Globals.currentLevelNumber = level;
 Breachpoint.Game.UI.DebugScreenDriver.Requested = options.DebugScreen;
 
 SceneTable.RegisterAll();
 string firstScene;
 try
 {
-    firstScene = SceneTable.ChooseFirstScene(options);
+    firstScene = SceneTable.ChooseFirstScene(start);
 }
 catch (ArgumentException e)
 {
-    Console.Error.WriteLine("breachpoint: " + e.Message);
-    return 2;
+    return Fail(e.Message);
 }
 
+bool scripted = playback is not null || options.Record is not null;
+SceneManager.WaitForBackgroundLoads = scripted;
 var host = new WindowHost(new WindowOptions
 {
-    Frames = options.Frames,
+    Frames = playback is null ? options.Frames : Math.Min(options.Frames > 0 ? options.Frames : int.MaxValue, playback.FrameCount),
     ScreenshotPath = options.Screenshot,
-    FixedFrameTime = options.Frames > 0 ? 1f / 60f : 0f,
+    FixedFrameTime = options.Frames > 0 && playback is null ? 1f / 60f : 0f,
+    StartLine = start.StartLine,
+    RecordPath = options.Record,
+    Playback = playback,
+    CrashInputFolder = dataDir,
 });
+var summary = new RunSummary();
+host.AfterFrame += summary.Watch;
 int code = host.Run(() => SceneManager.LoadScene(firstScene));
 SavedStore.Shared.Flush();
+if (playback is not null) Console.WriteLine($"breachpoint: replayed {options.Replay}: {summary.Describe()}");
+else if (options.Record is not null) Console.WriteLine($"breachpoint: recorded {options.Record}: {summary.Describe()}");
 return code;
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine("breachpoint: " + message);
+    return 2;
+}

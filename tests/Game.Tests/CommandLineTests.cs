@@ -29,6 +29,11 @@ public class CommandLineTests
     [InlineData("--scene A --level 3", "cannot be used together")]
     [InlineData("--level 3 --debug-screen lobby", "not 'lobby'")]
     [InlineData("--debug-screen pause", "needs --level")]
+    [InlineData("--record", "--record needs a file name")]
+    [InlineData("--replay --level 3", "--replay needs a record file")]
+    [InlineData("--replay a.bpinput --level 3", "cannot be used with")]
+    [InlineData("--replay a.bpinput --record b.bpinput", "cannot be used with")]
+    [InlineData("--scene MainMenu --replay a.bpinput", "cannot be used with")]
     public void BadArgumentsNameTheOptionAndValue(string line, string expected)
     {
         var (o, error) = CommandLine.Parse(line.Split(' '));
@@ -36,4 +41,25 @@ public class CommandLineTests
         Assert.Contains(expected, error);
         Assert.DoesNotContain('\n', error!);
     }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("--level 7", "level=7")]
+    [InlineData("--scene Gameplay dawn 1", "scene=Gameplay dawn 1")]
+    public void AStartLineStartsTheSameWay(string line, string expected)
+    {
+        var args = line.Length == 0 ? [] : line.StartsWith("--scene", StringComparison.Ordinal) ? ["--scene", line[8..]] : line.Split(' ');
+        var (o, _) = CommandLine.Parse(args);
+        Assert.Equal(expected, o!.StartLine);
+        var back = CommandLine.FromStartLine(o.StartLine)!;
+        Assert.Equal((o.Level, o.Scene), (back.Level, back.Scene));
+    }
+
+    [Theory]
+    [InlineData("level=0")]
+    [InlineData("level=41")]
+    [InlineData("level=x")]
+    [InlineData("scene=")]
+    [InlineData("--level 3")]
+    public void AStartLineThisGameDoesNotWriteIsRefused(string line) => Assert.Null(CommandLine.FromStartLine(line));
 }

@@ -109,4 +109,22 @@ public class WindowSmokeTests
         }
         finally { dir.Delete(recursive: true); }
     }
+
+    [SkippableFact]
+    public void TheGameStartsWhenSavesJsonIsANamedPipeAndSetsItAside()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes are made with mkfifo");
+        var dir = Directory.CreateTempSubdirectory("bp-smoke-");
+        try
+        {
+            string saves = Path.Combine(dir.FullName, Engine.Storage.SavedStore.FileName);
+            using (var mkfifo = Process.Start("mkfifo", saves)) mkfifo.WaitForExit();
+            var png = Path.Combine(dir.FullName, "menu.png");
+            var (code, output) = RunGame($"--frames 5 --screenshot \"{png}\"", dir.FullName);
+            Assert.True(code == 0, $"exit {code}: {output}");
+            Assert.Contains("a named pipe, not a regular file", output);
+            Assert.Single(Directory.GetFileSystemEntries(dir.FullName, Engine.Storage.SavedStore.FileName + ".unreadable-*"));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
 }

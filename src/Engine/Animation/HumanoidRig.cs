@@ -8,15 +8,15 @@ namespace Breachpoint.Engine.Animation;
 /// <summary>
 /// Builds the procedural humanoid under a root: one object per bone, named as in
 /// <see cref="HumanoidSkeleton.BoneNames"/> with rest rotations at identity, each with mesh children
-/// for its look, so a ragdoll built the same way matches it bone by bone. The rifle hangs from
-/// "GunMount" under the right hand.
+/// for its look, so a ragdoll built the same way matches it bone by bone. A held gun's model goes
+/// under "GunMount" in the right hand.
 /// </summary>
 public static partial class HumanoidRig
 {
     public const string GunMountName = "GunMount";
     public const string MuzzleName = "Muzzle";
 
-    /// <summary>Builds the bones under <paramref name="root"/> (feet at its origin, facing its +Z) and returns the hips.</summary>
+    /// <summary>Builds the bones under <paramref name="root"/> (feet at its origin, facing its +Z) and returns the hips; <paramref name="withGun"/> adds the empty gun mount.</summary>
     public static Transform Build(Transform root, RigLook look, bool withGun = true)
     {
         var bones = new Transform[HumanoidSkeleton.BoneCount];
@@ -33,7 +33,7 @@ public static partial class HumanoidRig
         Arm(bones, look, left: false);
         Leg(bones, look, left: true);
         Leg(bones, look, left: false);
-        if (withGun) Rifle(bones[(int)B.RightHand], look);
+        if (withGun) GunMount(bones[(int)B.RightHand]);
         return bones[(int)B.Hips];
     }
 
@@ -114,8 +114,8 @@ public static partial class HumanoidRig
         Piece(foot, "Boot Top", PrimitiveShape.Box, new(0, 0.02f, 0), new(0.12f, 0.12f, 0.13f), look.Boots);
     }
 
-    /// <summary>One mesh child of a bone: the bone keeps unit scale, the piece carries the size.</summary>
-    static GameObject Piece(Transform bone, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color color,
+    /// <summary>One mesh child of a bone (or of the gun mount): the bone keeps unit scale, the piece carries the size.</summary>
+    public static GameObject Piece(Transform bone, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color color,
         SurfaceTexture texture = SurfaceTexture.None, float roll = 0f, float pitch = 0f)
     {
         var go = GameObject.Create(name, bone);

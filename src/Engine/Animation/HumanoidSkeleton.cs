@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Breachpoint.Engine.Animation;
 
 /// <summary>
-/// Proportions of the procedural humanoid (metres, a soldier about 1.85 m tall with helmet), shared by
+/// Proportions of the procedural humanoid (metres, a person about 1.85 m tall with a helmet), shared by
 /// the rig builder and the poses so hands land where the poses put them.
 /// </summary>
 public static class HumanoidSkeleton

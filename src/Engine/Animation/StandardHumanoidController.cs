@@ -2,7 +2,7 @@ namespace Breachpoint.Engine.Animation;
 
 /// <summary>
 /// A ready controller whose states are the humanoid poses by name: a starting point for scene
-/// builders and the showcase. Parameters: float "Speed" (0 still, 0.5 walk, 1 run), bools "Crouch",
+/// builders and showcases. Parameters: float "Speed" (0 still, 0.5 walk, 1 run), bools "Crouch",
 /// "Aim", "Flashed", "TiedUp", "Dead" (with "FallForward" choosing the fall), triggers "Shoot",
 /// "Reload", "HitHead", "HitBody", "HitLegs".
 /// </summary>

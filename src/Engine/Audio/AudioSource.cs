@@ -83,7 +83,7 @@ public sealed class AudioSource : Component
         {
             if (!(value >= 0f) || !float.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"time of the audio source on '{Name}' must be 0 or more seconds");
-            if (main is { } v) v.Position = Math.Min(value * (double)v.Clip.SampleRate, v.Clip.SampleCount);
+            if (main is { } v) v.Position = Math.Min(value * (double)v.Clip.SampleRate, v.Clip.ReadySamples?.Length ?? double.MaxValue);
             else seekSeconds = value;
         }
     }

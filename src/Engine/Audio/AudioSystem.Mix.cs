@@ -22,6 +22,11 @@ public sealed partial class AudioSystem
             if (!v.InUse) continue;
             var source = v.Source;
             bool loop = !v.OneShot && source.Loop;
+            if (!v.Clip.IsReady)
+            {
+                if (!loop && blockStart - v.StartSample > MaxClipWaitSamples) Release(v, finished: true);
+                continue;
+            }
             double step = source.Pitch * v.Clip.SampleRate / OutputSampleRate;
             if (source.paused || (Paused && !source.IgnorePause))
             {
@@ -70,7 +75,7 @@ public sealed partial class AudioSystem
     /// <summary>Sums a voice into the mix with linear interpolation; gains ramp over the block to avoid zipper noise.</summary>
     bool Render(Voice v, int offset, int frames, double step, bool loop, Vector2 target)
     {
-        var data = v.Clip.samples;
+        var data = v.Clip.ReadySamples!;
         int count = data.Length;
         if (count == 0) return true;
         if (!v.HasGain) { v.GainLeft = target.X; v.GainRight = target.Y; v.HasGain = true; }
@@ -118,7 +123,7 @@ public sealed partial class AudioSystem
     /// <summary>The silent path: the same read position as <see cref="Render"/>, without the sums.</summary>
     static bool Advance(Voice v, int frames, double step, bool loop)
     {
-        int count = v.Clip.SampleCount;
+        int count = v.Clip.ReadySamples!.Length;
         if (count == 0) return true;
         v.Position += frames * step;
         if (v.Position < count) return false;

@@ -23,6 +23,12 @@ public sealed partial class AudioSystem : EngineSystem
     // Frames summed in one pass; a longer frame takes several passes. 2048 frames is ~46 ms.
     const int MixBlockFrames = 2048;
 
+    /// <summary>
+    /// Longest a sound that does not loop waits for its clip still in the making (0.1 s); heard later
+    /// it would be out of step with what made it, so it is dropped. A loop waits as long as it takes.
+    /// </summary>
+    public const int MaxClipWaitSamples = OutputSampleRate / 10;
+
     readonly Voice[] voices = new Voice[MaxVoices];
     readonly float[] mix = new float[MixBlockFrames * 2];
     readonly List<AudioListener> listeners = new();
@@ -116,7 +122,7 @@ public sealed partial class AudioSystem : EngineSystem
         v.Clip = clip;
         v.OneShot = oneShot;
         v.VolumeScale = volumeScale;
-        v.Position = Math.Clamp(position, 0, clip.SampleCount);
+        v.Position = clip.ReadySamples is { } data ? Math.Clamp(position, 0, data.Length) : Math.Max(0, position);
         v.StartSample = Math.Max(startSample, clockSamples);
         v.Started = v.StartSample <= clockSamples;
         v.Serial = serial++;

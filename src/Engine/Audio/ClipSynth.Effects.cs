@@ -143,4 +143,7 @@ public sealed partial class ClipSynth
         }
         return y;
     }
+
+    /// <summary>The last touch of every short clip: level and a click-free end.</summary>
+    public static float[] Finish(float[] o, float peak) => FadeOut(Normalize(o, peak), 0.01f);
 }

@@ -4,7 +4,7 @@ namespace Breachpoint.Engine.Audio;
 /// A slow wander in [-1, 1] that repeats exactly once per loop: three sines of 1, 2 and 3 cycles per
 /// loop with seeded phases, so a loop's modulation lines up at the seam.
 /// </summary>
-internal readonly struct LoopLfo
+public readonly struct LoopLfo
 {
     readonly float p1, p2, p3, w;
 

@@ -14,6 +14,15 @@ public sealed class HeadlessHost
     /// <summary>The devices for the next frame; edit it between steps.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>When set, every step's devices and frame time go into it before the frame runs.</summary>
+    public InputRecorder? Recorder { get; set; }
+
+    /// <summary>Frames stepped since the host was made.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Called after each step (tests watch for the frame something happens).</summary>
+    public event Action? AfterFrame;
+
     /// <summary>Frame time used by <see cref="Step()"/>.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
@@ -30,11 +39,26 @@ public sealed class HeadlessHost
 
     public void Step(float dt)
     {
+        Recorder?.Record(Input, dt);
         Engine.Input.Input.BeginFrame(Input, dt);
         Input.MouseDelta = Vector2.Zero;
         Input.MouseWheel = 0f;
         World.Frame(dt);
         Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
+        FrameCount++;
+        AfterFrame?.Invoke();
+    }
+
+    /// <summary>Plays a record's frames, each with its own frame time; returns the frames played.</summary>
+    public int Play(InputPlayback playback)
+    {
+        int played = 0;
+        while (playback.Next(Input, out float dt))
+        {
+            Step(dt);
+            played++;
+        }
+        return played;
     }
 
     public void Run(int frames)

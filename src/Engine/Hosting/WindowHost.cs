@@ -46,18 +46,53 @@ public sealed unsafe class WindowHost
         World.Reset();
         World.RethrowCallbackErrors = false;
         Input.Input.Reset();
+        var playback = options.Playback;
+        int seed = playback?.Seed ?? options.Seed;
+        Rand.Seed(seed);
         var scene = new SceneRenderer();
         var canvas = new CanvasRenderer(options.FontDirectory);
-        ReadDevices();
+        if (playback is not null) playback.ApplyInitial(input);
+        else ReadDevices();
+        using var recorder = new InputRecorder(seed, options.StartLine, Storage.SavedStore.Shared.Snapshot(), input, options.RecordPath);
         Input.Input.BeginFrame(input);
         start();
 
         int frame = 0;
         int code = 0;
+        try
+        {
+            code = Loop(scene, canvas, recorder, playback, ref frame);
+        }
+        catch (Exception e) when (KeepCrashInput(recorder, e))
+        {
+            throw; // never reached: the filter keeps the input and lets the crash go on
+        }
+        World.Reset();
+        if (cursorCaptured) RL.EnableCursor();
+        // GPU resources go before the context does.
+        canvas.Dispose();
+        scene.Dispose();
+        Audio.AudioSystem.ShutdownDevice();
+        RL.CloseWindow();
+        return code;
+    }
+
+    int Loop(SceneRenderer scene, CanvasRenderer canvas, InputRecorder recorder, InputPlayback? playback, ref int frame)
+    {
+        int code = 0;
         while (!RL.WindowShouldClose())
         {
-            ReadDevices();
-            float dt = frame == 0 ? 1f / 60f : options.FixedFrameTime > 0 ? options.FixedFrameTime : RL.GetFrameTime();
+            float dt;
+            if (playback is not null)
+            {
+                if (!playback.Next(input, out dt)) break;
+            }
+            else
+            {
+                ReadDevices();
+                dt = frame == 0 ? 1f / 60f : options.FixedFrameTime > 0 ? options.FixedFrameTime : RL.GetFrameTime();
+            }
+            recorder.Record(input, dt);
             Input.Input.BeginFrame(input, dt);
             World.Frame(dt);
             Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
@@ -73,21 +108,40 @@ public sealed unsafe class WindowHost
             RL.EndDrawing();
             if (last) break;
         }
-        World.Reset();
-        if (cursorCaptured) RL.EnableCursor();
-        // GPU resources go before the context does.
-        canvas.Dispose();
-        scene.Dispose();
-        Audio.AudioSystem.ShutdownDevice();
-        RL.CloseWindow();
         return code;
+    }
+
+    /// <summary>Writes the last minute of input beside the saves so the crash can be replayed; false, so the crash goes on.</summary>
+    bool KeepCrashInput(InputRecorder recorder, Exception crash)
+    {
+        if (options.CrashInputFolder is not { } folder) return false;
+        string path = Path.Combine(folder, $"crash-input-{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}.bpinput");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            recorder.WriteRecent(path);
+            Log.Error($"crashed ({crash.GetType().Name}: {crash.Message}); the last minute of input is in {path} (play it with --replay)");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"crashed, and could not keep the last minute of input in {path}: {e.Message}");
+        }
+        return false;
     }
 
     static int SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not write screenshot '{full}': {e.Message}");
+            return 4;
+        }
         Rlgl.DrawRenderBatchActive(); // the canvas is still queued; read it with the rest
         var image = RL.LoadImageFromScreen();
         bool ok = RL.ExportImage(image, full);

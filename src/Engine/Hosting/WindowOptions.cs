@@ -17,5 +17,20 @@ public sealed class WindowOptions
     public float FixedFrameTime { get; init; }
 
     public bool VSync { get; init; } = true;
+
+    /// <summary>Seed of the random service for the run; a replay's own seed wins.</summary>
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>The game's line for how the run started; kept in records so a replay starts the same way.</summary>
+    public string StartLine { get; init; } = "";
+
+    /// <summary>Every frame's devices and time are written here as the run is played.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Frames come from this record instead of the devices; the run ends with its last frame.</summary>
+    public InputPlayback? Playback { get; init; }
+
+    /// <summary>Folder where a crash leaves the last minute of input; null keeps none.</summary>
+    public string? CrashInputFolder { get; init; }
     public string FontDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "fonts");
 }

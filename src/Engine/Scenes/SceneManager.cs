@@ -50,6 +50,9 @@ public static class SceneManager
 
     public static bool Exists(string name) => scenes.ContainsKey(name);
 
+    /// <summary>A background load completes on the frame after it starts, however long its preparation takes (records, replays).</summary>
+    public static bool WaitForBackgroundLoads { get; set; }
+
     /// <summary>Loads a scene. Inside a frame the load happens at the end of that frame; outside, at once.</summary>
     public static void LoadScene(string name)
     {
@@ -84,6 +87,8 @@ public static class SceneManager
         }
         if (background is { } b && b.preparing is { } task)
         {
+            // A recorded or replayed run waits for it, so the scene comes in on the same frame every time.
+            if (WaitForBackgroundLoads) task.Wait();
             if (!task.IsCompleted) { b.Progress = MathF.Max(b.Progress, 0.5f); return; }
             background = null;
             b.Progress = 0.9f;

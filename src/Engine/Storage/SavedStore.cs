@@ -23,12 +23,37 @@ public sealed partial class SavedStore
     /// <summary>An in-memory store: nothing is read or written.</summary>
     public SavedStore() { }
 
-    /// <summary>Opens the store in <paramref name="dataDir"/> and makes it <see cref="Shared"/>.</summary>
+    /// <summary>
+    /// Opens the store in <paramref name="dataDir"/>, tries a write there (see <see cref="WriteProblem"/>)
+    /// and makes it <see cref="Shared"/>.
+    /// </summary>
     public static SavedStore Open(string dataDir)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDir);
-        Shared = new SavedStore(Path.Combine(dataDir, FileName));
+        var store = new SavedStore(Path.Combine(dataDir, FileName));
+        store.ProbeWritable();
+        Shared = store;
         return Shared;
+    }
+
+    /// <summary>Every value as the file would hold it (a replay starts from this).</summary>
+    public byte[] Snapshot()
+    {
+        var ms = new MemoryStream();
+        using (var writer = new System.Text.Json.Utf8JsonWriter(ms, WriterOptions)) WriteDocument(writer);
+        return ms.ToArray();
+    }
+
+    /// <summary>
+    /// Makes an in-memory store holding <paramref name="snapshot"/>'s values <see cref="Shared"/>: a replay
+    /// plays from the values the run had and writes nothing to the player's saves. Unreadable values are skipped.
+    /// </summary>
+    public static SavedStore OpenSnapshot(byte[] snapshot)
+    {
+        var store = new SavedStore();
+        store.Parse(snapshot, new List<string>());
+        Shared = store;
+        return store;
     }
 
     /// <summary>Puts a fresh in-memory store back as <see cref="Shared"/> (tests, tools).</summary>

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Breachpoint.Engine.UI;
 
 /// <summary>
-/// Sprites drawn in code, white so the showing image tints them: gun silhouettes facing right and
-/// the HUD's icons. Each is made once, on first use.
+/// Sprites drawn in code, white so the showing image tints them: the common HUD icons. Each is made
+/// once, on first use.
 /// </summary>
-public static partial class IconLibrary
+public static class IconLibrary
 {
     /// <summary>Side of a square icon in pixels.</summary>
     const int IconSize = 64;
@@ -17,13 +17,6 @@ public static partial class IconLibrary
         .Line(32, 4, 32, 22, 4).Line(32, 42, 32, 60, 4).Line(4, 32, 22, 32, 4).Line(42, 32, 60, 32, 4).Circle(32, 32, 3).ToSprite("icon crosshair");
     public static Sprite HealthCross => health ??= Icon().Rect(24, 6, 16, 52, 3).Rect(6, 24, 52, 16, 3).ToSprite("icon health");
     public static Sprite Ammo => ammo ??= MakeAmmo();
-    public static Sprite Bomb => bomb ??= Icon()
-        .Rect(6, 20, 52, 9, 4).Rect(6, 30, 52, 9, 4).Rect(6, 40, 52, 9, 4)
-        .Rect(16, 17, 8, 35, 1).Rect(34, 8, 20, 13, 2).Cut().Rect(37, 11, 14, 7, 1).Add()
-        .Arc(30, 14, 8, 2.5f, 180, 270).ToSprite("icon bomb");
-    public static Sprite Hostage => hostage ??= Icon()
-        .Circle(32, 15, 10).Rect(17, 28, 30, 34, 11).Cut().Line(12, 46, 52, 46, 5).Add().Line(14, 46, 50, 46, 2.5f).Circle(32, 46, 4.5f)
-        .ToSprite("icon hostage");
     public static Sprite Dollar => dollar ??= Icon()
         .Arc(32, 22, 10, 6, 90, 330).Arc(32, 42, 10, 6, 270, 150).Line(32, 4, 32, 60, 4).ToSprite("icon dollar");
     public static Sprite Lock => lockIcon ??= Icon()
@@ -39,17 +32,18 @@ public static partial class IconLibrary
     /// <summary>A ring for stick bases and markers.</summary>
     public static Sprite Ring => ring ??= Icon().Arc(32, 32, 28, 5, 0, 0).ToSprite("icon ring");
 
-    static Sprite? pause, reload, crosshair, health, ammo, bomb, hostage, dollar, lockIcon, star, soundOn, soundOff, arrow, ring;
+    static Sprite? pause, reload, crosshair, health, ammo, dollar, lockIcon, star, soundOn, soundOff, arrow, ring;
 
     /// <summary>Every icon, for galleries and warm-up.</summary>
     public static IEnumerable<Sprite> Icons()
     {
         yield return Pause; yield return Reload; yield return Crosshair; yield return HealthCross; yield return Ammo;
-        yield return Bomb; yield return Hostage; yield return Dollar; yield return Lock; yield return Star;
+        yield return Dollar; yield return Lock; yield return Star;
         yield return SoundOn; yield return SoundOff; yield return Arrow; yield return Ring;
     }
 
-    static SpriteSketch Icon() => new(IconSize, IconSize);
+    /// <summary>A blank square sketch of the icon size, for icons drawn elsewhere to match these.</summary>
+    public static SpriteSketch Icon() => new(IconSize, IconSize);
 
     static SpriteSketch Speaker() => Icon().Rect(6, 23, 13, 18, 2).Poly(17, 23, 32, 10, 32, 54, 17, 41);
 

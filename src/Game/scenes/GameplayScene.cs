@@ -6,7 +6,9 @@ using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.UI;
+using Breachpoint.Game.Effects;
 using Breachpoint.Game.Mission;
+using Breachpoint.Game.Sounds;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -107,7 +109,7 @@ public static class GameplayScene
         gc.snowObj = snow;
     }
 
-    /// <summary>Clips the mission plays, generated up front so the first shot or kill does not stall a frame.</summary>
+    /// <summary>Clips the mission plays, started on workers as the scene is prepared so the first shot or kill does not stall a frame.</summary>
     public static readonly string[] Clips = { "music_action", "death", "pain_1", "pain_2", "pain_3", "ui_click", "headshot" };
 
     static void Sound(GameController gc)

@@ -28,7 +28,7 @@ public static partial class HudBuilder
         ui.bombTimer = filler;
         ui.bombTimeText = time;
 
-        var plant = RoundButton(hud, "Hold To Plant Button", IconLibrary.Bomb, "PLANT", Key.B, "hold B", corner, FireCenter, FireSize, Olive, hold: true);
+        var plant = RoundButton(hud, "Hold To Plant Button", GameIcons.Bomb, "PLANT", Key.B, "hold B", corner, FireCenter, FireSize, Olive, hold: true);
         plant.OnPointerDown.AddListener(ui, () => ui.StartBombPlant(true));
         plant.OnPointerUp.AddListener(ui, () => ui.StartBombPlant(false));
         var help = Frame(hud, "Plant Help", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(440, 52), new Vector2(0.5f, 0), brackets: false);

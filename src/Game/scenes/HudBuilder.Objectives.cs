@@ -3,6 +3,7 @@ using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Tween;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
+using Breachpoint.Game.Sounds;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
@@ -29,7 +30,7 @@ public static partial class HudBuilder
         handler.animController = slide;
         var audio = panel.AddComponent<Engine.Audio.AudioSource>();
         handler.audioSource = audio;
-        handler.achievementSound = new Engine.Audio.AudioClip?[] { Engine.Audio.ClipLibrary.Get("hit_marker") };
+        handler.achievementSound = new Engine.Audio.AudioClip?[] { ClipLibrary.Get("hit_marker") };
 
         GameObject Row(int i, string caption, out Text count, out UIElementAnimationController exit)
         {
@@ -55,13 +56,13 @@ public static partial class HudBuilder
         handler.gunImage.RaycastTarget = false;
         handler.grenadeUiOBj = Row(4, "GRENADE KILLS", out var t4, out handler.grenadeTaskAnim); handler.grenadeText = t4;
 
-        handler.m1911Sprite = IconLibrary.Pistol;
-        handler.mp5Sprite = IconLibrary.Smg;
-        handler.ak47Sprite = IconLibrary.Rifle;
-        handler.mp4Sprite = IconLibrary.Carbine;
-        handler.sniperSprite = IconLibrary.Sniper;
-        handler.knifeSprite = IconLibrary.Knife;
-        handler.shotGunSprite = IconLibrary.Shotgun;
+        handler.m1911Sprite = GameIcons.Pistol;
+        handler.mp5Sprite = GameIcons.Smg;
+        handler.ak47Sprite = GameIcons.Rifle;
+        handler.mp4Sprite = GameIcons.Carbine;
+        handler.sniperSprite = GameIcons.Sniper;
+        handler.knifeSprite = GameIcons.Knife;
+        handler.shotGunSprite = GameIcons.Shotgun;
     }
 
     /// <summary>The briefing's task sentences, one line each, under the briefing text.</summary>

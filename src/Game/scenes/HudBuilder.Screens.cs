@@ -40,7 +40,7 @@ public static partial class HudBuilder
         var hostages = Screen(root, "Hostages Freed", new Vector2(780, 320));
         Heading(hostages, "HOSTAGES FREED", Accent, -62);
         Scenes.Build.Label(hostages, "Level", title + " CLEARED", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(640, 30), 18, color: Muted);
-        var freed = Scenes.Build.Panel(hostages, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(56, 56), Accent, IconLibrary.Hostage);
+        var freed = Scenes.Build.Panel(hostages, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(56, 56), Accent, GameIcons.Hostage);
         freed.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         freed.RaycastTarget = false;
         NavRow(hostages, ui, new Vector2(0, 40), menu: true, restart: true, next: true);
@@ -91,7 +91,7 @@ public static partial class HudBuilder
     {
         var box = Screen(root, "Flashbang Instructions", new Vector2(640, 330));
         Heading(box, "FLASHBANG", Accent, -56);
-        var icon = Scenes.Build.Panel(box, "Icon", new Vector2(0, 0.5f), new Vector2(50, 14), new Vector2(70, 110), Ink, IconLibrary.Flashbang);
+        var icon = Scenes.Build.Panel(box, "Icon", new Vector2(0, 0.5f), new Vector2(50, 14), new Vector2(70, 110), Ink, GameIcons.Flashbang);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         Scenes.Build.Label(box, "Text", "Ready a flashbang with its button [V], then fire to throw it. Every enemy who sees the bang is blinded for a few seconds.",

@@ -6,6 +6,7 @@ using Breachpoint.Engine.Storage;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Services;
+using Breachpoint.Game.Sounds;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
@@ -153,15 +154,15 @@ public static partial class HudBuilder
         reload.OnClick.AddListener(gc, gc.reloadWeapon);
         var zoom = RoundButton(hud, "Zoom Button", IconLibrary.Ring, "ZOOM", Key.None, "RMB", corner, Around(142, 175), ThumbSize, PanelColor);
         zoom.OnClick.AddListener(gc, gc.Zoom);
-        var swap = RoundButton(hud, "Switch Button", IconLibrary.Rifle, "SWITCH", Key.Q, "Q", corner, Around(96, 178), ThumbSize, PanelColor, hold: true);
+        var swap = RoundButton(hud, "Switch Button", GameIcons.Rifle, "SWITCH", Key.Q, "Q", corner, Around(96, 178), ThumbSize, PanelColor, hold: true);
         swap.OnPointerDown.AddListener(gc, () => gc.SwitchWeapon(true));
         swap.OnPointerUp.AddListener(gc, () => gc.SwitchWeapon(false));
 
-        var grenade = ThrowButton(hud, "Grenade Button", IconLibrary.Grenade, Key.G, Around(180, 280), out ui.grenadeCountText);
+        var grenade = ThrowButton(hud, "Grenade Button", GameIcons.Grenade, Key.G, Around(180, 280), out ui.grenadeCountText);
         grenade.OnClick.AddListener(gc, () => gc.selectBomb(1));
         grenade.GameObject.SetActive(false);
         ui.grenadeBtn = grenade.GameObject;
-        var flash = ThrowButton(hud, "Flashbang Button", IconLibrary.Flashbang, Key.V, Around(152, 280), out ui.flashbangCountText);
+        var flash = ThrowButton(hud, "Flashbang Button", GameIcons.Flashbang, Key.V, Around(152, 280), out ui.flashbangCountText);
         flash.OnClick.AddListener(gc, () => gc.selectBomb(2));
         // The scene's starting state: offered when there is a flashbang to throw.
         flash.GameObject.SetActive(SavedStore.Shared.GetInt(SaveKeys.Flashbang, SaveKeys.FlashbangDefault) >= 1);

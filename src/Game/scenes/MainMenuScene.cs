@@ -7,6 +7,7 @@ using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Services;
+using Breachpoint.Game.Sounds;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
@@ -68,6 +69,7 @@ public static class MainMenuScene
         var go = HudBuilder.TextButton(root, "Continue Button", "CONTINUE  ·  LEVEL " + next.ToString("00", CultureInfo.InvariantCulture), Key.Enter,
             new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(420, 60), primary: true, fontSize: 22);
         go.OnClick.AddListener(go, () => Play(next));
+        SaveNotice.Build(root, store);
     }
 
     static void MissionColumn(Transform root, MissionContent mission, string title, Vector2 center, int cleared)

@@ -9,6 +9,7 @@ using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
 using Breachpoint.Game.Services;
+using Breachpoint.Game.Sounds;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
@@ -28,7 +29,7 @@ public static class PlayerRigBuilder
     /// <summary>Height of the point enemies aim at, above the body's centre.</summary>
     const float TargetHeight = 0.5f;
 
-    /// <summary>Clips the rig plays, made before the scene so the first hit does not stall a frame.</summary>
+    /// <summary>Clips the rig plays, started on workers before the scene is built so the first hit does not stall a frame.</summary>
     public static readonly string[] Clips = { "pain_1", "pain_2", "pain_3", "death", "hit_marker", "footstep_dirt_1", "dry_fire", "mag_out" };
 
     public static PlayerRig Build(GameController? gc)

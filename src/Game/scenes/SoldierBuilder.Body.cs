@@ -4,6 +4,7 @@ using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
+using Breachpoint.Game.Effects;
 using Breachpoint.Game.Enemies;
 
 namespace Breachpoint.Game.Scenes;

@@ -7,8 +7,10 @@ using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Game.Enemies;
+using Breachpoint.Game.Looks;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Services;
+using Breachpoint.Game.Sounds;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -34,25 +36,15 @@ public static partial class SoldierBuilder
     /// <summary>Seconds the dropped rifle lies before it goes.</summary>
     const float GunStayTime = 5f;
 
-    /// <summary>Clips the soldiers play, made before the scene so the first shot does not stall a frame.</summary>
+    /// <summary>Clips the soldiers play, started on workers before the scene is built so the first shot does not stall a frame.</summary>
     public static readonly string[] Clips = { "gunshot_ak47", "gunshot_m4", "death", "pain_1", "pain_2", "pain_3" };
-
-    /// <summary>Grey urban camouflage with a dark vest: the dawn mission's soldier.</summary>
-    public static readonly RigLook DawnPatrol = RigLook.Patrol with
-    {
-        Shirt = new Color(0.42f, 0.45f, 0.5f),
-        Trousers = new Color(0.33f, 0.35f, 0.4f),
-        Vest = new Color(0.2f, 0.22f, 0.24f),
-        HeadgearColor = new Color(0.3f, 0.32f, 0.35f),
-        Gloves = new Color(0.12f, 0.12f, 0.13f),
-    };
 
     static AnimatorController? controller;
 
     /// <summary>The soldier's states: "State_ID" blends by alert state, and the three hit reactions.</summary>
     public static AnimatorController Controller => controller ??= CreateController();
 
-    public static RigLook UniformFor(int levelNumber) => levelNumber > FirstUniformLastLevel ? DawnPatrol : RigLook.Patrol;
+    public static RigLook UniformFor(int levelNumber) => levelNumber > FirstUniformLastLevel ? Uniforms.DawnPatrol : Uniforms.Patrol;
 
     /// <summary>Content builder: the level's soldiers, and each wave's soldiers under its wave object.</summary>
     public static void BuildLevel(LevelFile file, GameObject levelObj, LevelController level)
@@ -93,7 +85,7 @@ public static partial class SoldierBuilder
 
         // Hit zones and the detection sphere follow the bones every step: as query volumes they cost no broadphase work.
         root.AddComponent<QueryGroup>();
-        HumanoidRig.Build(root.Transform, look, withGun: true);
+        SoldierRig.Build(root.Transform, look, withGun: true);
         Rifle(root.Transform);
         Zones(root.Transform);
         var detector = Detector(root.Transform);
@@ -175,7 +167,7 @@ public static partial class SoldierBuilder
         source.SpatialBlend = 1f;
         source.MinDistance = SoundMinDistance;
         source.MaxDistance = SoundMaxDistance;
-        s.FireSound = ClipLibrary.Get(look == DawnPatrol ? "gunshot_m4" : "gunshot_ak47");
+        s.FireSound = ClipLibrary.Get(look == Uniforms.DawnPatrol ? "gunshot_m4" : "gunshot_ak47");
         s.DeadSound = ClipLibrary.Get("death");
         s.hitSounds = new AudioClip?[] { ClipLibrary.Get("pain_1"), ClipLibrary.Get("pain_2"), ClipLibrary.Get("pain_3") };
         // TODO: the clip library has no shouted call-out yet; the surprised grunt stands in for it.
@@ -187,7 +179,7 @@ public static partial class SoldierBuilder
     {
         var t = GameObject.CreateTemplate("Soldier Ragdoll");
         t.Layer = ShipEnemy.RagdollLayer;
-        HumanoidRig.Build(t.Transform, look, withGun: false);
+        SoldierRig.Build(t.Transform, look, withGun: false);
         t.AddComponent<RemoveBody>().Enabled = false;
         t.AddComponent<RagdolSettings>().bodyMesh = ClothPieces(t.Transform);
         return t;

@@ -5,6 +5,8 @@ using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Engine.Tween;
 using Breachpoint.Engine.UI;
+using Breachpoint.Game.Effects;
+using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -72,7 +74,7 @@ public static class TestYardScene
 
         Scenes.Build.Prop("Marker", PrimitiveShape.Sphere, new Vector3(0, 0.6f, 4), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.9f, 0.3f, 0.2f), parent: t);
         Scenes.Build.Prop("Post", PrimitiveShape.Capsule, new Vector3(2.5f, 1f, 4), new Vector3(0.6f, 1f, 0.6f), new Color(0.95f, 0.8f, 0.2f), parent: t);
-        Engine.Animation.HumanoidShowcase.Spawn(t, new Vector3(2.2f, 0, -6), 215f);
+        Showcase.HumanoidShowcase.Spawn(t, new Vector3(2.2f, 0, -6), 215f);
 
         // Everything solid in the yard collides; the demo drops crates and a ragdoll onto it.
         foreach (var r in yard.GetComponentsInChildren<MeshRenderer>())
@@ -198,6 +200,18 @@ public static class TestYardScene
     static readonly Color PanelColor = new(0.05f, 0.07f, 0.08f, 0.78f);
     static readonly Color Amber = new(0.96f, 0.78f, 0.3f);
 
+    /// <summary>The HUD icons in gallery order: the engine's common ones with the game's objective icons among them.</summary>
+    static IEnumerable<Sprite> KitIcons()
+    {
+        int i = 0;
+        foreach (var sprite in IconLibrary.Icons())
+        {
+            // The objective icons sit after the ammo icon, the fifth.
+            if (i++ == 5) foreach (var own in GameIcons.Objectives()) yield return own;
+            yield return sprite;
+        }
+    }
+
     /// <summary>A gallery of the drawn sprites and a slider, popping in at start.</summary>
     static void BuildKitPanel(Transform root)
     {
@@ -205,7 +219,7 @@ public static class TestYardScene
         Scenes.Build.Label(panel.Transform, "Kit Title", "UI KIT", new Vector2(0, 1), new Vector2(18, -10), new Vector2(300, 30), 24, TextAnchor.UpperLeft, bold: true, color: Amber);
 
         int i = 0;
-        foreach (var gun in IconLibrary.Guns())
+        foreach (var gun in GameIcons.Guns())
         {
             int col = i % 3, row = i / 3;
             var icon = Scenes.Build.Panel(panel.Transform, gun.Name, new Vector2(0, 1), new Vector2(18 + col * 138, -52 - row * 62), new Vector2(128, 52), Color.White, gun);
@@ -213,7 +227,7 @@ public static class TestYardScene
             i++;
         }
         i = 0;
-        foreach (var sprite in IconLibrary.Icons())
+        foreach (var sprite in KitIcons())
         {
             var icon = Scenes.Build.Panel(panel.Transform, sprite.Name, new Vector2(0, 1), new Vector2(18 + (i % 7) * 58, -250 - (i / 7) * 50), new Vector2(42, 42), Amber, sprite);
             icon.PreserveAspect = true;

@@ -4,9 +4,11 @@ using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
+using Breachpoint.Game.Effects;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
 using Breachpoint.Game.Services;
+using Breachpoint.Game.Sounds;
 
 namespace Breachpoint.Game.Scenes;
 

@@ -6,9 +6,11 @@ using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
+using Breachpoint.Game.Effects;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
 using Breachpoint.Game.Services;
+using Breachpoint.Game.Sounds;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -22,7 +24,7 @@ public static partial class WeaponBuilder
     /// <summary>The built weapons: the weapon object, its inventory, and the weapons by number (index n is weapon n).</summary>
     public sealed record WeaponSet(GameObject WeaponObject, PlayerWeapons Inventory, WeaponBehavior?[] ByNumber, OruObjectPool Pool, WeaponEffects Effects);
 
-    /// <summary>Clips the weapons play, made before the scene so the first shot does not stall a frame.</summary>
+    /// <summary>Clips the weapons play, started on workers before the scene is built so the first shot does not stall a frame.</summary>
     public static IEnumerable<string> Clips()
     {
         var seen = new HashSet<string>();
@@ -184,28 +186,32 @@ public static partial class WeaponBuilder
 
     static readonly Dictionary<string, AudioClip> composed = new();
 
-    /// <summary>One sound from several clips laid at their times (a magazine out, in and the bolt); made once a run.</summary>
+    /// <summary>One sound from several clips laid at their times (a magazine out, in and the bolt); made once a run, on a worker.</summary>
     static AudioClip? Compose(string name, string[] entries)
     {
         if (entries.Length == 0) return null;
         if (entries.Length == 1 && ParseSound(entries[0]).at == 0f) return ClipLibrary.Get(ParseSound(entries[0]).clip);
         if (composed.TryGetValue(name, out var made)) return made;
-        var parts = new List<(AudioClip clip, int start)>();
-        int rate = AudioSystem.OutputSampleRate, total = 0;
-        foreach (var e in entries)
+        var parts = new (AudioClip clip, int start)[entries.Length];
+        for (int i = 0; i < entries.Length; i++)
         {
-            var (clipName, at) = ParseSound(e);
-            var clip = ClipLibrary.Get(clipName);
-            int start = (int)(at * rate);
-            parts.Add((clip, start));
-            total = Math.Max(total, start + clip.SampleCount);
+            var (clipName, at) = ParseSound(entries[i]);
+            parts[i] = (ClipLibrary.Get(clipName), (int)(at * AudioSystem.OutputSampleRate));
         }
+        return composed[name] = AudioClip.Deferred(name, () => Mix(parts));
+    }
+
+    /// <summary>The parts summed at their starts, clamped to full scale; reading a part waits for it to be made.</summary>
+    static float[] Mix((AudioClip clip, int start)[] parts)
+    {
+        int total = 0;
+        foreach (var (clip, start) in parts) total = Math.Max(total, start + clip.SampleCount);
         var samples = new float[total];
         foreach (var (clip, start) in parts)
         {
             var src = clip.Samples;
             for (int k = 0; k < src.Length; k++) samples[start + k] = Math.Clamp(samples[start + k] + src[k], -1f, 1f);
         }
-        return composed[name] = AudioClip.Create(name, samples, rate);
+        return samples;
     }
 }

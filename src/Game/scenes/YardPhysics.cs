@@ -4,6 +4,7 @@ using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Navigation;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Rendering;
+using Breachpoint.Game.Looks;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -49,7 +50,7 @@ public sealed class YardPhysics : Component
         var root = new GameObject("Falling Soldier");
         root.Transform.Position = RagdollPoint;
         root.Transform.EulerAngles = new Vector3(0, 100, 0);
-        HumanoidRig.Build(root.Transform, RigLook.Militia);
+        SoldierRig.Build(root.Transform, Uniforms.Militia);
         var ragdoll = Ragdoll.Build(root.Transform);
         ragdoll.Push(HumanoidBone.Chest, new Vector3(25f, 0, -45f));
     }
@@ -58,7 +59,7 @@ public sealed class YardPhysics : Component
     {
         var root = new GameObject("Patrol Walker");
         root.Transform.Position = PatrolPoints[0];
-        HumanoidRig.Build(root.Transform, RigLook.Patrol);
+        SoldierRig.Build(root.Transform, Uniforms.Patrol);
         walkerAnimator = root.AddComponent<Animator>();
         walkerAnimator.Controller = StandardHumanoidController.Create();
         root.AddComponent<HumanoidPoser>();

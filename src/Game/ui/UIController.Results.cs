@@ -109,10 +109,14 @@ public sealed partial class UIController
         if (doubleRewardBtn is not null) doubleRewardBtn.Interactable = AdsManager.Instance is not null && RewardedVideoReady();
         SetCrosshair(false);
 
-        SaveKeys.AddDollars(SavedStore.Shared, countTotal);
+        // The pay and the cleared level land in one write: a crash between them must not leave the level payable again.
+        using (SavedStore.Shared.Batch())
+        {
+            SaveKeys.AddDollars(SavedStore.Shared, countTotal);
+            SaveKeys.RaiseLevelsCleared(SavedStore.Shared, Level);
+        }
         totalRewardEarned = countTotal;
         rewardPaid = true;
-        SaveKeys.RaiseLevelsCleared(SavedStore.Shared, Level);
         yield return null;
     }
 

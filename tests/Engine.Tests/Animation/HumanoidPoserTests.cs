@@ -10,7 +10,7 @@ public class HumanoidPoserTests : EngineTest
     static (Animator animator, Transform root) Soldier(AnimatorController controller)
     {
         var go = new GameObject("soldier");
-        HumanoidRig.Build(go.Transform, RigLook.Patrol);
+        HumanoidRig.Build(go.Transform, TestRigLooks.Helmeted);
         var a = go.AddComponent<Animator>();
         a.Controller = controller;
         go.AddComponent<HumanoidPoser>();
@@ -98,7 +98,7 @@ public class HumanoidPoserTests : EngineTest
     public void CopiesOfATemplateSoldierPoseOnTheirOwn()
     {
         var template = GameObject.CreateTemplate("soldier");
-        HumanoidRig.Build(template.Transform, RigLook.Militia);
+        HumanoidRig.Build(template.Transform, TestRigLooks.Masked);
         template.AddComponent<Animator>().Controller = C.Create();
         template.AddComponent<HumanoidPoser>();
         var a = GameObject.Instantiate(template).GetComponent<Animator>()!;

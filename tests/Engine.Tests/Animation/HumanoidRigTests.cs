@@ -11,7 +11,7 @@ public class HumanoidRigTests : EngineTest
     public void EveryBoneIsThereOnce_AtRest_UnderItsParent_WithAMeshOfItsOwn()
     {
         var root = new GameObject("soldier");
-        var hips = HumanoidRig.Build(root.Transform, RigLook.Patrol);
+        var hips = HumanoidRig.Build(root.Transform, TestRigLooks.Helmeted);
         Assert.Equal("Hips", hips.GameObject.Name);
         Assert.Same(root.Transform, hips.Parent);
 
@@ -35,7 +35,7 @@ public class HumanoidRigTests : EngineTest
     public void TheRigStandsOnItsFeetAndIsSoldierSized()
     {
         var root = new GameObject("soldier");
-        HumanoidRig.Build(root.Transform, RigLook.Militia, withGun: false);
+        HumanoidRig.Build(root.Transform, TestRigLooks.Masked, withGun: false);
         float low = float.MaxValue, high = float.MinValue;
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {

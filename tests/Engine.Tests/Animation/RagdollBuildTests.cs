@@ -18,7 +18,7 @@ public class RagdollBuildTests : EngineTest
     {
         var root = new GameObject("soldier");
         root.Transform.Position = at;
-        HumanoidRig.Build(root.Transform, RigLook.Patrol);
+        HumanoidRig.Build(root.Transform, TestRigLooks.Helmeted);
         return root.Transform;
     }
 

@@ -5,6 +5,19 @@ namespace Breachpoint.Engine.Tests.Audio;
 
 public class AudioClipTests
 {
+    /// <summary>A bank with one short tone peaking at 0.9, for writing out.</summary>
+    static ClipBank ToneBank()
+    {
+        var bank = new ClipBank();
+        bank.Add("tone", _ =>
+        {
+            var o = ClipSynth.Buffer(0.05f);
+            ClipSynth.Beep(o, 0f, 0.05f, 1000f, 1f, square: false);
+            return ClipSynth.Normalize(o, 0.9f);
+        });
+        return bank;
+    }
+
     [Fact]
     public void CreateCopiesTheSamples()
     {
@@ -32,9 +45,10 @@ public class AudioClipTests
         try
         {
             var path = Path.Combine(dir.FullName, "sub", "click.wav");
-            ClipLibrary.ExportWav("ui_click", path);
+            var bank = ToneBank();
+            bank.ExportWav("tone", path);
             var bytes = File.ReadAllBytes(path);
-            var clip = ClipLibrary.Get("ui_click");
+            var clip = bank.Get("tone");
             Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
             Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
             Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(22)));
@@ -56,7 +70,7 @@ public class AudioClipTests
         try
         {
             var path = Path.Combine(file, "x.wav"); // a folder under a file
-            var e = Assert.Throws<IOException>(() => ClipLibrary.ExportWav("ui_click", path));
+            var e = Assert.Throws<IOException>(() => ToneBank().ExportWav("tone", path));
             Assert.Contains(path, e.Message);
         }
         finally { File.Delete(file); }

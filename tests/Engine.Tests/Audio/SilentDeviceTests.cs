@@ -18,12 +18,12 @@ public class SilentDeviceTests : EngineTest
             var camera = new GameObject("camera");
             camera.AddComponent<AudioListener>();
             var music = new GameObject("music").AddComponent<AudioSource>();
-            music.Clip = ClipLibrary.Get("music_action");
+            music.Clip = TestClips.Constant(2f, 0.3f, "music");
             music.Loop = true;
             music.Volume = 0.01f;
             music.Play();
             Sound.ListenerVolume = 0f;
-            var shot = Sound.PlayClipAtPoint(ClipLibrary.Get("ui_click"), new Vector3(2f, 0f, 3f));
+            var shot = Sound.PlayClipAtPoint(TestClips.Constant(0.05f, 0.5f, "click"), new Vector3(2f, 0f, 3f));
             music.PlayScheduled(Sound.DspTime + 0.1);
             Host.Run(30);
             Assert.False(shot.GameObject.Alive());

@@ -33,10 +33,9 @@ public class EffectAllocationTests : EngineTest
     {
         var cam = new GameObject("cam") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
-        ParticlePresets.Rain();
-        ParticlePresets.Smoke();
-        ParticlePresets.Fire();
-        var boom = ParticlePresets.Explosion();
+        TestLooks.Drizzle.Build();
+        TestLooks.Plume.Build();
+        var boom = TestLooks.Blast.Build();
         boom.Loop = true;
         boom.Duration = 0.5f;
         new GameObject("shooter").AddComponent<Shooter>();

@@ -12,7 +12,7 @@ using Breachpoint.Game.Scenes;
 namespace Breachpoint.Game.Tests.Enemies;
 
 /// <summary>Levels played through the player's own controls: the briefing's start key, then walking.</summary>
-public class LevelPlayTests : GameTest
+public partial class LevelPlayTests : GameTest
 {
     public LevelPlayTests() => SceneTable.RegisterAll();
 

@@ -4,6 +4,7 @@ using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Game.Enemies;
+using Breachpoint.Game.Looks;
 using Breachpoint.Game.Scenes;
 
 namespace Breachpoint.Game.Tests.Enemies;
@@ -19,7 +20,7 @@ public class SoldierBuildTests : GameTest
     {
         var s = SoldierBuilder.Build(SoldierYard.Entry(Vector3.Zero), null, level);
         var vest = s.Transform.FindDeep("Vest")!.GetComponent<MeshRenderer>()!;
-        var look = second ? SoldierBuilder.DawnPatrol : RigLook.Patrol;
+        var look = second ? Uniforms.DawnPatrol : Uniforms.Patrol;
         Assert.Equal(look.Vest, vest.Color);
         Assert.Equal(second ? "gunshot_m4" : "gunshot_ak47", s.FireSound!.Name);
         var body = s.deadReplacement!.Transform.FindDeep("Vest")!.GetComponent<MeshRenderer>()!;

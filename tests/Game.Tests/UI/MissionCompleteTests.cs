@@ -128,3 +128,45 @@ public class MissionCompleteTests : HudSceneTest
         Assert.Equal(0, Store.GetInt(SaveKeys.Dollars));
     }
 }
+
+/// <summary>The payout against a store on disk, with the process dying at one of its writes.</summary>
+public class PayoutCrashTests : HudSceneTest
+{
+    sealed class SimulatedCrash : Exception { }
+
+    readonly string dir = Directory.CreateTempSubdirectory("bp-payout-").FullName;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>Wins level 3 (one kill, full health: 150 to pay) and dies at the <paramref name="crashAt"/>-th replace of the file.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ACrashAtAnyWriteOfThePayoutLeavesThePayAndTheClearedLevelTogether(int crashAt)
+    {
+        var store = Engine.Storage.SavedStore.Open(dir);
+        store.SetInt(SaveKeys.Dollars, 100);
+        store.SetInt(SaveKeys.LevelsCleared, 2);
+        StartLevel(3);
+        int replaces = 0;
+        store.BeforeReplace = _ => { if (++replaces == crashAt) throw new SimulatedCrash(); };
+        Gc.level!.killedEnemies = 1;
+        Gc.playerHP = 100;
+        Gc.setMissionCompleted();
+
+        bool crashed = false;
+        try { Host.RunUntil(() => Ui.buttonParent!.ActiveSelf, 1200); }
+        catch (SimulatedCrash) { crashed = true; }
+
+        var afterRestart = new Engine.Storage.SavedStore(Path.Combine(dir, Engine.Storage.SavedStore.FileName));
+        int paid = afterRestart.GetInt(SaveKeys.Dollars) - 100;
+        int cleared = afterRestart.GetInt(SaveKeys.LevelsCleared);
+        Assert.Equal(crashAt == 1, crashed);
+        Assert.Equal(1, replaces); // the payout reached the disk in one replace
+        Assert.Equal(crashed ? (0, 2) : (150, 3), (paid, cleared));
+    }
+}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Game.Player;
+using Breachpoint.Game.Sounds;
 
 namespace Breachpoint.Game.Tests.Weapons;
 
@@ -77,7 +78,7 @@ public class PoolTests : GameTest
     public void APositionalSoundPlaysFromThePoolAndPutsItselfAway()
     {
         var pool = Pool(1);
-        var clip = Engine.Audio.ClipLibrary.Get("impact_wood");
+        var clip = ClipLibrary.Get("impact_wood");
         var source = PlayAudioAtPos.PlayClipAt(clip, new Vector3(1f, 2f, 3f), 0.5f, 1f, 1f, 3f, 500f)!;
         Assert.Same(pool.objRegistry[0].pooledObjs[0], source.GameObject);
         Assert.Equal(new Vector3(1f, 2f, 3f), source.Transform.Position);

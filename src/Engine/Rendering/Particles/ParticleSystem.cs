@@ -7,7 +7,7 @@ namespace Breachpoint.Engine.Rendering.Particles;
 /// An emitter and its particles. Particles live in a pool allocated once (a struct array of
 /// <see cref="MaxParticles"/>); <see cref="ParticleSimulation"/> steps every enabled system on scaled
 /// time after LateUpdate, and the renderer draws them as camera-facing quads. Tuning is set by whoever
-/// builds the scene (see <see cref="ParticlePresets"/>).
+/// builds the scene, usually from a <see cref="ParticleLook"/>.
 /// </summary>
 public sealed partial class ParticleSystem : Component
 {

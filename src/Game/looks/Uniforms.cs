@@ -1,0 +1,46 @@
+using Breachpoint.Engine.Animation;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Rendering;
+
+namespace Breachpoint.Game.Looks;
+
+/// <summary>The looks of our people, a table of <see cref="RigLook"/> records.</summary>
+public static class Uniforms
+{
+    /// <summary>Olive camouflage, tan plate carrier and helmet: the patrol soldier.</summary>
+    public static readonly RigLook Patrol = new()
+    {
+        Shirt = new Color(0.46f, 0.5f, 0.34f),
+        Trousers = new Color(0.42f, 0.46f, 0.32f),
+        Skin = new Color(0.78f, 0.6f, 0.48f),
+        Vest = new Color(0.62f, 0.55f, 0.4f),
+        Boots = new Color(0.16f, 0.13f, 0.1f),
+        Gloves = new Color(0.2f, 0.2f, 0.18f),
+        Headgear = Headgear.Helmet,
+        HeadgearColor = new Color(0.4f, 0.44f, 0.3f),
+        Cloth = SurfaceTexture.Camo,
+    };
+
+    /// <summary>Grey urban camouflage with a dark vest: the dawn mission's soldier.</summary>
+    public static readonly RigLook DawnPatrol = Patrol with
+    {
+        Shirt = new Color(0.42f, 0.45f, 0.5f),
+        Trousers = new Color(0.33f, 0.35f, 0.4f),
+        Vest = new Color(0.2f, 0.22f, 0.24f),
+        HeadgearColor = new Color(0.3f, 0.32f, 0.35f),
+        Gloves = new Color(0.12f, 0.12f, 0.13f),
+    };
+
+    /// <summary>Khaki shirt, dark trousers, black vest and mask: the armed gang member.</summary>
+    public static readonly RigLook Militia = new()
+    {
+        Shirt = new Color(0.66f, 0.58f, 0.42f),
+        Trousers = new Color(0.2f, 0.21f, 0.24f),
+        Skin = new Color(0.66f, 0.48f, 0.36f),
+        Vest = new Color(0.12f, 0.12f, 0.13f),
+        Boots = new Color(0.3f, 0.22f, 0.14f),
+        Gloves = new Color(0.12f, 0.12f, 0.12f),
+        Headgear = Headgear.Balaclava,
+        HeadgearColor = new Color(0.1f, 0.1f, 0.11f),
+    };
+}

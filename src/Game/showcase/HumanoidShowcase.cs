@@ -1,0 +1,33 @@
+using System.Numerics;
+using Breachpoint.Engine.Animation;
+using Breachpoint.Engine.Core;
+using Breachpoint.Game.Looks;
+
+namespace Breachpoint.Game.Showcase;
+
+/// <summary>Puts two humanoids (both preset looks) side by side, each cycling through every pose.</summary>
+public static class HumanoidShowcase
+{
+    const float Spacing = 1.6f; // m between the two
+
+    public static void Spawn(Transform parent, Vector3 position, float yawDegrees)
+    {
+        var controller = StandardHumanoidController.Create();
+        var rotation = Rotation.Euler(0, yawDegrees, 0);
+        Create(parent, "Showcase Patrol", Uniforms.Patrol, controller, position, rotation, 2.5f);
+        Create(parent, "Showcase Militia", Uniforms.Militia, controller, position + Vector3.Transform(new Vector3(Spacing, 0, 0), rotation), rotation, 9.5f);
+    }
+
+    /// <summary>A humanoid on the standard controller at a place, with its own director starting <paramref name="startAt"/> seconds into the loop.</summary>
+    public static GameObject Create(Transform? parent, string name, RigLook look, AnimatorController controller, Vector3 position, Quaternion rotation, float startAt)
+    {
+        var root = GameObject.Create(name, parent);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = rotation;
+        SoldierRig.Build(root.Transform, look);
+        root.AddComponent<Animator>().Controller = controller;
+        root.AddComponent<HumanoidPoser>();
+        root.AddComponent<ShowcaseDirector>().StartAt = startAt;
+        return root;
+    }
+}
