@@ -17,6 +17,8 @@ internal sealed partial class PhysicsSystem
     /// <summary>Query volumes that are triggers: the trigger pass tests them from their own side.</summary>
     readonly List<Collider> volumeTriggers = new();
     readonly List<Collider> groupScratch = new();
+    /// <summary>Every layer some group has a solid volume on, as of the last step: a trigger that meets none skips the groups.</summary>
+    uint solidVolumeLayers;
     /// <summary>A body went away under some volumes; they look for their nearest body at the next flush.</summary>
     bool rebindVolumes;
 
@@ -102,10 +104,11 @@ internal sealed partial class PhysicsSystem
         c.attachedBody = null;
     }
 
-    static void Include(QueryGroup g, Collider c)
+    void Include(QueryGroup g, Collider c)
     {
         JBoundingBox.CreateMerged(g.bounds, c.volumeBounds, out g.bounds);
         g.solidLayers |= 1u << c.GameObject.Layer;
+        solidVolumeLayers |= 1u << c.GameObject.Layer;
     }
 
     /// <summary>A volume's primitive at the transform's scale, its pose and its box.</summary>
@@ -136,6 +139,7 @@ internal sealed partial class PhysicsSystem
     void PlaceVolumes()
     {
         if (rebindVolumes) RebindVolumes();
+        uint all = 0;
         for (int i = 0; i < groups.Count; i++)
         {
             var g = groups[i];
@@ -152,7 +156,9 @@ internal sealed partial class PhysicsSystem
             }
             g.bounds = box;
             g.solidLayers = layers;
+            all |= layers;
         }
+        solidVolumeLayers = all;
     }
 
     void RebindVolumes()
@@ -287,6 +293,7 @@ internal sealed partial class PhysicsSystem
     {
         var box = shape.WorldBoundingBox;
         uint meets = layerCollides[t.GameObject.Layer];
+        if ((meets & solidVolumeLayers) == 0) return;
         var body = shape.RigidBody;
         JQuaternion orientation = body.Orientation;
         JVector position = body.Position;
@@ -323,7 +330,7 @@ internal sealed partial class PhysicsSystem
                 if (NarrowPhase.Overlap(t.primitive!, shape, t.volumeOrientation, orientation, t.volumePosition, position)) Touching(t, o, key);
             }
             uint meets = layerCollides[t.GameObject.Layer];
-            for (int j = 0; j < groups.Count; j++)
+            for (int j = 0; (meets & solidVolumeLayers) != 0 && j < groups.Count; j++)
             {
                 var g = groups[j];
                 if ((g.solidLayers & meets) == 0 || JBoundingBox.Disjoint(box, g.bounds)) continue;
