@@ -11,8 +11,8 @@ namespace Breachpoint.Engine.Physics;
 
 internal sealed partial class PhysicsSystem
 {
-    readonly Dictionary<long, ContactPair> triggerPairs = new();
-    readonly Dictionary<long, ContactPair> collisionPairs = new();
+    readonly Dictionary<long, ContactPair> triggerPairs = new(PairKeyComparer.Instance);
+    readonly Dictionary<long, ContactPair> collisionPairs = new(PairKeyComparer.Instance);
     readonly List<PhysicsEvent> events = new();
     readonly List<ContactPoint> eventContacts = new();
     readonly List<long> staleKeys = new();

@@ -28,8 +28,8 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     readonly List<Rigidbody> dirtyBodies = new();
     readonly Dictionary<int, EngineObject> idOwners = new();
     readonly uint[] layerCollides = new uint[32];
-    readonly HashSet<long> ignoredPairs = new();
-    readonly Dictionary<long, int> jointLinkedBodies = new();
+    readonly HashSet<long> ignoredPairs = new(PairKeyComparer.Instance);
+    readonly Dictionary<long, int> jointLinkedBodies = new(PairKeyComparer.Instance);
     readonly List<Collider> colliderScratch = new();
     int nextId;
     Vector3 gravity = DefaultGravity;
