@@ -16,6 +16,9 @@ public sealed record CommandLine
     /// <summary>Play this record back instead of reading the devices.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>Where analytics events go while the player allows them; null for analytics.jsonl in the save folder.</summary>
+    public string? AnalyticsLog { get; init; }
+
     /// <summary>A mission screen to jump to for a look (debugging); needs a level.</summary>
     public string? DebugScreen { get; init; }
 
@@ -32,6 +35,8 @@ public sealed record CommandLine
           --record FILE        write every frame's input to FILE as you play (for --replay)
           --replay FILE        play a recorded run back from FILE, then exit (--frames N stops early;
                                --screenshot FILE saves its last frame)
+          --analytics-log FILE write analytics events to FILE (default: analytics.jsonl in the save folder);
+                               events are kept only once the player has agreed to the privacy pop-up
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
                                hud, pause, result, gameover, hint, bomb or hostage
           --help               show this text
@@ -105,6 +110,10 @@ public sealed record CommandLine
                 case "--replay":
                     if (Value() is not { } replay || replay.Length == 0) return (null, "option --replay needs a record file");
                     o = o with { Replay = replay };
+                    break;
+                case "--analytics-log":
+                    if (Value() is not { } analytics || analytics.Length == 0) return (null, "option --analytics-log needs a file name");
+                    o = o with { AnalyticsLog = analytics };
                     break;
                 case "--debug-screen":
                 {

@@ -1,6 +1,7 @@
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Hosting;
 using Breachpoint.Engine.Scenes;
+using Breachpoint.Engine.Services;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Game;
 using Breachpoint.Game.Mission;
@@ -27,6 +28,7 @@ catch (InvalidOperationException e)
 if (StartChecks.DataFolder(dataDir) is { } badFolder) return Fail(badFolder);
 if (options.Screenshot is { } shot && StartChecks.OutputFile("--screenshot", shot, ".png") is { } badShot) return Fail(badShot);
 if (options.Record is { } rec && StartChecks.OutputFile("--record", rec, null) is { } badRecord) return Fail(badRecord);
+if (options.AnalyticsLog is { } alog && StartChecks.OutputFile("--analytics-log", alog, null) is { } badLog) return Fail(badLog);
 
 InputPlayback? playback = null;
 var start = options;
@@ -57,10 +59,14 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 {
     return Fail($"cannot use the save folder: {e.Message}");
 }
+// A replay's events are not the player's: it keeps them only where --analytics-log says.
+if (options.AnalyticsLog is { } analyticsLog) AnalyticsSink.Open(analyticsLog);
+else if (playback is null) AnalyticsSink.Open(Path.Combine(dataDir, AnalyticsSink.FileName));
 if (start.Level is { } level) Globals.currentLevelNumber = level;
 Breachpoint.Game.UI.DebugScreenDriver.Requested = options.DebugScreen;
 
 SceneTable.RegisterAll();
+LevelLibrary.Preload();
 string firstScene;
 try
 {
@@ -87,6 +93,7 @@ var summary = new RunSummary();
 host.AfterFrame += summary.Watch;
 int code = host.Run(() => SceneManager.LoadScene(firstScene));
 SavedStore.Shared.Flush();
+AnalyticsSink.Shared.Dispose();
 if (playback is not null) Console.WriteLine($"breachpoint: replayed {options.Replay}: {summary.Describe()}");
 else if (options.Record is not null) Console.WriteLine($"breachpoint: recorded {options.Record}: {summary.Describe()}");
 return code;

@@ -30,6 +30,8 @@ public class CommandLineTests
     [InlineData("--level 3 --debug-screen lobby", "not 'lobby'")]
     [InlineData("--debug-screen pause", "needs --level")]
     [InlineData("--record", "--record needs a file name")]
+    [InlineData("--analytics-log", "--analytics-log needs a file name")]
+    [InlineData("--analytics-log --level 3", "--analytics-log needs a file name")]
     [InlineData("--replay --level 3", "--replay needs a record file")]
     [InlineData("--replay a.bpinput --level 3", "cannot be used with")]
     [InlineData("--replay a.bpinput --record b.bpinput", "cannot be used with")]
@@ -62,4 +64,13 @@ public class CommandLineTests
     [InlineData("scene=")]
     [InlineData("--level 3")]
     public void AStartLineThisGameDoesNotWriteIsRefused(string line) => Assert.Null(CommandLine.FromStartLine(line));
+
+    [Fact]
+    public void AnalyticsLogTakesAFile()
+    {
+        var (o, error) = CommandLine.Parse(new[] { "--analytics-log", "/tmp/a.jsonl", "--level", "2" });
+        Assert.Null(error);
+        Assert.Equal("/tmp/a.jsonl", o!.AnalyticsLog);
+        Assert.Null(CommandLine.Parse(Array.Empty<string>()).options!.AnalyticsLog);
+    }
 }

@@ -41,8 +41,7 @@ public sealed class HeadlessHost
     {
         Recorder?.Record(Input, dt);
         Engine.Input.Input.BeginFrame(Input, dt);
-        Input.MouseDelta = Vector2.Zero;
-        Input.MouseWheel = 0f;
+        Input.ClearFrameEvents();
         World.Frame(dt);
         Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
         FrameCount++;
@@ -89,5 +88,11 @@ public sealed class HeadlessHost
     public void Press(Key key) => Input.Keys[(int)key] = true;
     public void Release(Key key) => Input.Keys[(int)key] = false;
     public void SetMouseButton(MouseButton b, bool down) => Input.MouseButtons[(int)b] = down;
+
+    /// <summary>A click that goes down and up again before the next frame reads the devices.</summary>
+    public void ClickBetweenFrames(MouseButton b) => Input.MouseButtonsPressed[(int)b] = true;
+
+    /// <summary>A key tapped and let go again before the next frame reads the devices.</summary>
+    public void TapBetweenFrames(Key key) => Input.KeysPressed[(int)key] = true;
     public void MoveMouse(Vector2 delta) { Input.MouseDelta += delta; Input.MousePosition += delta; }
 }

@@ -6,8 +6,9 @@ namespace Breachpoint.Engine.Hosting;
 
 /// <summary>
 /// One frame of device state as bytes, self-contained (no frame depends on the one before), so any
-/// stretch of a record can be cut out and kept: the frame time, the keys held, the mouse (buttons,
-/// position, movement, wheel), the screen size, the gamepad and the fingers. Little-endian throughout.
+/// stretch of a record can be cut out and kept: the frame time, the keys held or tapped, the mouse
+/// (buttons held and tapped, position, movement, wheel), the screen size, the gamepad and the
+/// fingers. Little-endian throughout.
 /// </summary>
 public static class InputFrameCodec
 {
@@ -15,6 +16,12 @@ public static class InputFrameCodec
     public const int MaxFrameBytes = 4 + 2 + InputState.KeyCount * 2 + 1 + 7 * 4 + 1 + 4 * 4 + 2 + 1 + MaxTouches * 12;
     /// <summary>Fingers kept per frame; more than any screen reports.</summary>
     public const int MaxTouches = 32;
+
+    // A key's entry carries its number and two flags: tapped since the last frame, and not held (a tap
+    // already let go). A record without flags reads as keys held, as it was written.
+    const ushort KeyPressedFlag = 0x8000, KeyNotHeldFlag = 0x4000, KeyNumberMask = 0x3FFF;
+    /// <summary>The mouse byte: buttons held in the low bits, buttons tapped since the last frame above them.</summary>
+    const int MousePressedShift = 3;
 
     /// <summary>Writes the frame into <paramref name="into"/> and returns its length.</summary>
     public static int Encode(InputState s, float dt, Span<byte> into)
@@ -26,14 +33,21 @@ public static class InputFrameCodec
         ushort held = 0;
         for (int k = 1; k < InputState.KeyCount; k++)
         {
-            if (!s.Keys[k]) continue;
-            BinaryPrimitives.WriteUInt16LittleEndian(into[at..], (ushort)k);
+            if (!s.Keys[k] && !s.KeysPressed[k]) continue;
+            ushort entry = (ushort)k;
+            if (s.KeysPressed[k]) entry |= KeyPressedFlag;
+            if (!s.Keys[k]) entry |= KeyNotHeldFlag;
+            BinaryPrimitives.WriteUInt16LittleEndian(into[at..], entry);
             at += 2;
             held++;
         }
         BinaryPrimitives.WriteUInt16LittleEndian(into[countAt..], held);
         byte buttons = 0;
-        for (int b = 0; b < s.MouseButtons.Length; b++) if (s.MouseButtons[b]) buttons |= (byte)(1 << b);
+        for (int b = 0; b < s.MouseButtons.Length; b++)
+        {
+            if (s.MouseButtons[b]) buttons |= (byte)(1 << b);
+            if (s.MouseButtonsPressed[b]) buttons |= (byte)(1 << (b + MousePressedShift));
+        }
         into[at++] = buttons;
         PutVector(into, ref at, s.MousePosition);
         PutVector(into, ref at, s.MouseDelta);
@@ -70,15 +84,22 @@ public static class InputFrameCodec
         at += 2;
         if (held >= InputState.KeyCount || !Has(from, at, held * 2 + 1 + 7 * 4 + 1)) return 0;
         Array.Clear(s.Keys);
+        Array.Clear(s.KeysPressed);
         for (int i = 0; i < held; i++)
         {
-            int k = BinaryPrimitives.ReadUInt16LittleEndian(from[at..]);
+            int entry = BinaryPrimitives.ReadUInt16LittleEndian(from[at..]);
             at += 2;
+            int k = entry & KeyNumberMask;
             if (k <= 0 || k >= InputState.KeyCount) return 0;
-            s.Keys[k] = true;
+            s.Keys[k] = (entry & KeyNotHeldFlag) == 0;
+            s.KeysPressed[k] = (entry & KeyPressedFlag) != 0;
         }
         byte buttons = from[at++];
-        for (int b = 0; b < s.MouseButtons.Length; b++) s.MouseButtons[b] = (buttons & (1 << b)) != 0;
+        for (int b = 0; b < s.MouseButtons.Length; b++)
+        {
+            s.MouseButtons[b] = (buttons & (1 << b)) != 0;
+            s.MouseButtonsPressed[b] = (buttons & (1 << (b + MousePressedShift))) != 0;
+        }
         s.MousePosition = GetVector(from, ref at);
         s.MouseDelta = GetVector(from, ref at);
         s.MouseWheel = GetFloat(from, ref at);

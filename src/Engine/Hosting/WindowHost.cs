@@ -55,6 +55,7 @@ public sealed unsafe class WindowHost
         else ReadDevices();
         using var recorder = new InputRecorder(seed, options.StartLine, Storage.SavedStore.Shared.Snapshot(), input, options.RecordPath);
         Input.Input.BeginFrame(input);
+        input.ClearFrameEvents();
         start();
 
         int frame = 0;
@@ -94,13 +95,16 @@ public sealed unsafe class WindowHost
             }
             recorder.Record(input, dt);
             Input.Input.BeginFrame(input, dt);
+            input.ClearFrameEvents();
             World.Frame(dt);
+            PollBetween();
             Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
             AfterFrame?.Invoke();
             ApplyCursor();
 
             RL.BeginDrawing();
             scene.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
+            PollBetween();
             canvas.Draw(World.GetSystem<UISystem>());
             frame++;
             bool last = options.Frames > 0 && frame >= options.Frames;
@@ -155,13 +159,36 @@ public sealed unsafe class WindowHost
         return 0;
     }
 
+    /// <summary>
+    /// The window reports a button only as down or up at each poll, so a click that goes down and up
+    /// between two polls is gone. Polling again inside the frame's long stretches (the world's frame,
+    /// the 3D pass) and keeping each poll's presses, movement and wheel for the next frame leaves far
+    /// less room for that.
+    /// </summary>
+    void PollBetween()
+    {
+        RL.PollInputEvents();
+        // A replay brings its own presses; the live devices add none.
+        if (options.Playback is null) CollectPoll();
+    }
+
+    /// <summary>Adds what arrived in the last poll to the next frame's state: presses (the key queue keeps every one), movement, wheel.</summary>
+    void CollectPoll()
+    {
+        for (int b = 0; b < input.MouseButtonsPressed.Length; b++)
+            if (RL.IsMouseButtonPressed((Raylib_cs.MouseButton)b)) input.MouseButtonsPressed[b] = true;
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            if (k > 0 && k < InputState.KeyCount) input.KeysPressed[k] = true;
+        input.MouseDelta += RL.GetMouseDelta();
+        input.MouseWheel += RL.GetMouseWheelMove();
+    }
+
     void ReadDevices()
     {
+        CollectPoll();
         foreach (var k in AllKeys)
             if (k != Key.None) input.Keys[(int)k] = RL.IsKeyDown((KeyboardKey)(int)k);
         input.MousePosition = RL.GetMousePosition();
-        input.MouseDelta = RL.GetMouseDelta();
-        input.MouseWheel = RL.GetMouseWheelMove();
         input.MouseButtons[0] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         input.MouseButtons[1] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
         input.MouseButtons[2] = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);

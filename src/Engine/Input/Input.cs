@@ -49,8 +49,20 @@ public static class Input
     {
         current.CopyTo(previous);
         state.CopyTo(current);
+        HoldTaps(current.Keys, current.KeysPressed, previous.Keys);
+        HoldTaps(current.MouseButtons, current.MouseButtonsPressed, previous.MouseButtons);
         float dt = Math.Clamp(float.IsFinite(frameSeconds) ? frameSeconds : 0f, 0f, Core.Time.MaximumDeltaTime);
         touchList.Update(current.Touches, current.MouseButtons[(int)MouseButton.Left], current.MousePosition, !CursorLocked, dt);
+    }
+
+    /// <summary>
+    /// A press let go again before the frame read the devices is held for this one frame, so the game
+    /// sees it go down now and come up the next frame: every tap is one press, at any frame rate.
+    /// </summary>
+    static void HoldTaps(bool[] held, bool[] pressed, bool[] heldBefore)
+    {
+        for (int i = 0; i < held.Length; i++)
+            if (pressed[i] && !held[i] && !heldBefore[i]) held[i] = true;
     }
 
     /// <summary>As above, timing touches by the last frame's length.</summary>

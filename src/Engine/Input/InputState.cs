@@ -11,6 +11,13 @@ public sealed class InputState
     public const int KeyCount = 400;
     public readonly bool[] Keys = new bool[KeyCount];
     public readonly bool[] MouseButtons = new bool[3];
+
+    /// <summary>
+    /// Keys and buttons that went down since the last frame, even if already up again: a tap shorter
+    /// than a frame. The host sets them as presses arrive and clears them once a frame has taken them.
+    /// </summary>
+    public readonly bool[] KeysPressed = new bool[KeyCount];
+    public readonly bool[] MouseButtonsPressed = new bool[3];
     public Vector2 MousePosition;
     public Vector2 MouseDelta;
     public float MouseWheel;
@@ -26,6 +33,8 @@ public sealed class InputState
     {
         Array.Copy(Keys, other.Keys, KeyCount);
         Array.Copy(MouseButtons, other.MouseButtons, 3);
+        Array.Copy(KeysPressed, other.KeysPressed, KeyCount);
+        Array.Copy(MouseButtonsPressed, other.MouseButtonsPressed, 3);
         Array.Copy(GamepadAxes, other.GamepadAxes, 4);
         Array.Copy(GamepadButtons, other.GamepadButtons, GamepadButtons.Length);
         other.MousePosition = MousePosition;
@@ -35,5 +44,14 @@ public sealed class InputState
         other.GamepadConnected = GamepadConnected;
         other.Touches.Clear();
         other.Touches.AddRange(Touches);
+    }
+
+    /// <summary>What a frame takes once: the presses since the last frame, the mouse movement and the wheel.</summary>
+    public void ClearFrameEvents()
+    {
+        Array.Clear(KeysPressed);
+        Array.Clear(MouseButtonsPressed);
+        MouseDelta = Vector2.Zero;
+        MouseWheel = 0f;
     }
 }

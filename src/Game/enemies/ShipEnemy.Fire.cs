@@ -6,7 +6,10 @@ using Breachpoint.Game.Player;
 
 namespace Breachpoint.Game.Enemies;
 
-/// <summary>Instant line shots from the muzzle at the player: no spread, a clear line always strikes.</summary>
+/// <summary>
+/// Instant line shots from the muzzle at the player: no spread, a clear line always strikes. The line
+/// starts at the soldier's body, so a gun poked through a thin wall fires into the wall.
+/// </summary>
 public sealed partial class ShipEnemy
 {
     /// <summary>Metres a shot's line reaches.</summary>
@@ -14,6 +17,9 @@ public sealed partial class ShipEnemy
 
     /// <summary>Colour of an enemy tracer: redder than the player's.</summary>
     static readonly Color TracerColor = new(1f, 0.62f, 0.4f, 1f);
+
+    /// <summary>Room for the soldier's own zones and whatever lies between its body and its muzzle.</summary>
+    static readonly RaycastHit[] GunReachHits = new RaycastHit[32];
 
     void Shoot()
     {
@@ -31,7 +37,7 @@ public sealed partial class ShipEnemy
             var from = Muzzle?.Transform.Position ?? Transform.Position;
             var dir = PlayerTaregt!.Position - from;
             Vector3 end;
-            if (Physics.Raycast(from, dir, out var hit, ShotRange, Physics.AllLayers))
+            if (BlockedBeforeMuzzle(from, out var hit) || Physics.Raycast(from, dir, out hit, ShotRange, Physics.AllLayers))
             {
                 end = hit.Point;
                 Struck(hit.Collider);
@@ -40,6 +46,24 @@ public sealed partial class ShipEnemy
             World.GetSystem<TracerPool>().Fire(from, end, color: TracerColor);
         }
         if (FireSound is not null) AudioManager?.PlayOneShot(FireSound);
+    }
+
+    /// <summary>The nearest solid other than the soldier's own parts from its body, level with the muzzle, out to the muzzle.</summary>
+    bool BlockedBeforeMuzzle(Vector3 muzzle, out RaycastHit block)
+    {
+        block = default;
+        var body = new Vector3(Transform.Position.X, muzzle.Y, Transform.Position.Z);
+        var reach = muzzle - body;
+        float length = reach.Length();
+        if (length < 1e-4f) return false;
+        int n = Physics.RaycastNonAlloc(body, reach / length, GunReachHits, length, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            if (GunReachHits[i].Transform.IsChildOf(Transform)) continue;
+            block = GunReachHits[i];
+            return true;
+        }
+        return false;
     }
 
     void Struck(Collider c)

@@ -26,7 +26,7 @@ public sealed partial class GameController
             if (input?.input is { } ic) ic.fireHold = true;
             updateAmmoInfo();
         }
-        else if (Globals.isFlashSelected)
+        else if (Globals.isFlashSelected && flashCount > 0)
         {
             flashCount--;
             SavedStore.Shared.SetInt(SaveKeys.Flashbang, flashCount);
@@ -71,17 +71,41 @@ public sealed partial class GameController
         if (grenadeCount >= 1) ui?.showGrenadeBtns();
     }
 
-    /// <summary>Starts a throw: index 1 a grenade, 2 a flashbang. The throw itself comes with the grenades.</summary>
+    /// <summary>Seconds a throw stays selected; the fire button spends flashbangs meanwhile.</summary>
+    public const float ThrowSelectionTime = 1.3f;
+
+    /// <summary>
+    /// Starts a throw: index 1 a grenade, 2 a flashbang. A press that cannot throw changes nothing,
+    /// and a selection always ends, so the fire button never stays silenced.
+    /// </summary>
     public void selectBomb(int index)
     {
-        if (index is not (1 or 2)) return;
+        if (!CanThrow(index)) return;
+        ui?.hideGrenadeBtns();
         isGrenadeSelected = true;
         Globals.isFlashSelected = index == 2;
-        input?.selectGrenade();
+        CancelInvoke(nameof(EndThrowSelection));
+        Invoke(nameof(EndThrowSelection), ThrowSelectionTime);
     }
 
-    /// <summary>The flashbang's bang; its blinding comes with the grenades.</summary>
-    public void CustomFlashBang() => showFlashEffect();
+    // TODO: a grenade throw (the grenade hold pulls, the end of the selection throws) once thrown grenades are built;
+    // until then only the fire button's flashbang can be thrown, and only from stock.
+    bool CanThrow(int index) => index == 2 && flashCount >= 1;
+
+    public void EndThrowSelection()
+    {
+        isGrenadeSelected = false;
+        if (grenadeCount >= 1) ui?.showGrenadeBtns();
+        else ui?.hideGrenadeBtns();
+    }
+
+    /// <summary>The fire button's flashbang goes off: the screen whitens and one of its bangs plays on the music's source.</summary>
+    public void CustomFlashBang()
+    {
+        showFlashEffect();
+        // TODO: every terrorist in the scene is flashed too, once the terrorist enemies are built.
+        if (flashSound.Length > 0 && flashSound[Rand.Index(flashSound.Length)] is { } bang) music?.PlayOneShot(bang);
+    }
 
     public void showFlashEffect() => falseEffectObj?.SetActive(true);
 

@@ -4,7 +4,7 @@ using Breachpoint.Engine.Core;
 namespace Breachpoint.Game.Player;
 
 /// <summary>Ammunition lying in the world: adds to a weapon's reserve up to its cap; a throwable not yet owned becomes owned and goes in hand.</summary>
-public sealed class AmmoPickup : Component
+public sealed class AmmoPickup : Component, IPickup
 {
     public int weaponNumber;
     public int ammoToAdd = 1;
@@ -12,6 +12,10 @@ public sealed class AmmoPickup : Component
     /// <summary>Pool index the item came from; 0 when it was placed, not pooled.</summary>
     public int objectPoolIndex;
     public AudioClip? pickupSound, fullSound;
+    /// <summary>What the pick-up button shows.</summary>
+    public string itemName = "AMMO";
+
+    public string PickupName => itemName;
 
     public void PickUpItem(GameObject user)
     {

@@ -30,8 +30,6 @@ public sealed partial class CameraControl : Component
     public float rollAmt, lookRollAmt;
     public Quaternion tempCamAngles = Quaternion.Identity;
     public bool viewUnderwater;
-    /// <summary>Turn the weapon object with the view until a weapon sway turns it.</summary>
-    public bool weaponFollowsRotation = true;
 
     public AnimationPlayer? animationPlayer;
     public SmoothMouseLook? mouseLook;
@@ -96,12 +94,9 @@ public sealed partial class CameraControl : Component
         if (mouseLook is not null) mouseLook.thirdPerson = false;
     }
 
+    /// <summary>The weapon object goes where the view is; its sway turns it.</summary>
     void CarryWeapon()
     {
-        if (weaponObj is null) return;
-        var w = weaponObj.Transform;
-        w.Position = camPos;
-        // TODO: the weapon sway turns the weapon object (with its bob and roll) once it lands; until then it takes the look pivot's turn.
-        if (weaponFollowsRotation) w.Rotation = (Transform.Parent ?? Transform).Rotation;
+        if (weaponObj is not null) weaponObj.Transform.Position = camPos;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Rendering;
@@ -7,9 +8,15 @@ using Breachpoint.Game.Services;
 
 namespace Breachpoint.Game.Player;
 
-/// <summary>The aim ray, after all per-frame work: reticle tint, crosshair placement and auto-fire.</summary>
+/// <summary>The aim ray, after all per-frame work: reticle tint, crosshair placement and auto-fire; and the hit marker.</summary>
 public sealed partial class FPSPlayer
 {
+    // The hit marker: a tick when a shot lands, at most one per landing.
+    public AudioClip? hitMarker;
+    public AudioSource? hitmarkfx;
+    public float hitTime = -10f;
+    public bool hitMarkerState;
+
     /// <summary>Units the aim ray reaches.</summary>
     public const float AimRayLength = 100f;
 
@@ -52,5 +59,26 @@ public sealed partial class FPSPlayer
         crosshairSize = Mathf.MoveTowards(crosshairSize, 0.1f, 0.75f * Time.DeltaTime);
 
         if (InputComponent is { AutoShoot: true } input) input.fireHold = aimOnEnemy;
+    }
+
+    public void UpdateHitTime()
+    {
+        hitTime = Now;
+        hitMarkerState = false;
+    }
+
+    void UpdateHitMarker()
+    {
+        float now = Now;
+        if (now < hitTime + 0.3f)
+        {
+            if (hitMarkerState) return;
+            if (WeaponBehaviorComponent is { meleeSwingDelay: 0f, meleeActive: false })
+            {
+                if (hitMarker is not null) hitmarkfx?.PlayOneShot(hitMarker, 1f);
+                hitMarkerState = true;
+            }
+        }
+        else hitMarkerState = false;
     }
 }

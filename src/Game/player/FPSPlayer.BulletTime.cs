@@ -1,4 +1,5 @@
 using System.Collections;
+using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
 
 namespace Breachpoint.Game.Player;
@@ -6,6 +7,7 @@ namespace Breachpoint.Game.Player;
 /// <summary>Time-scale supervision: slow motion eases in and out, and time always returns to exactly 1.</summary>
 public sealed partial class FPSPlayer
 {
+    public AudioClip? enterBulletTimeFx, exitBulletTimeFx;
     public bool allowBulletTime = true;
     public bool bulletTimeActive;
     /// <summary>Time scale in slow motion.</summary>

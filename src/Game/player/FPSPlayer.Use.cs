@@ -56,20 +56,18 @@ public sealed partial class FPSPlayer
         if (Physics.Raycast(origin, direction, out hit, reach, rayMask) && hit.Collider.CompareTag(Tags.Usable))
         {
             bool picked = false;
+            var pickup = hit.Collider.GetComponentInParent<IPickup>();
             if (pickUpBtnState && usePressTime - useReleaseTime < PickUpTapTime && now < usePressTime + PickUpTapTime
                 && ReferenceEquals(objToPickup, hit.Collider))
             {
-                var item = hit.Collider.GameObject;
-                item.SendMessageUpwards("PickUpItem", GameObject);
-                item.SendMessageUpwards("ActivateObject", GameObject);
+                pickup?.PickUpItem(GameObject);
                 pickUpBtnState = false;
                 if (walker is not null) walker.cancelSprint = true;
                 usePressTime = -8f;
                 objToPickup = null;
                 picked = true;
             }
-            // TODO: a weapon pick-up names its gun once weapon pick-ups exist; the item's name stands in.
-            if (!picked) tempPickupName = hit.Collider.GameObject.Name;
+            if (!picked) tempPickupName = pickup?.PickupName;
             UpdateReticle(false);
         }
         else
@@ -85,5 +83,11 @@ public sealed partial class FPSPlayer
         var cam = CameraControlComponent?.Transform ?? Transform;
         var d = WeaponBehaviorComponent?.weaponLookDirection ?? Vector3.Zero;
         return (cam.Position, d.LengthSquared() > 1e-10f ? Vector3.Normalize(d) : cam.Forward);
+    }
+
+    public void UpdateReticle(bool reticleType)
+    {
+        crosshairTextureState = !reticleType;
+        InputComponent?.ShowPickUpButton(!reticleType, tempPickupName);
     }
 }

@@ -1,6 +1,7 @@
+
 namespace Breachpoint.Game.Player;
 
-/// <summary>The aim-down-sights state from the zoom input, and the hit marker.</summary>
+/// <summary>The aim-down-sights state from the zoom input, by the sights' zoom mode.</summary>
 public sealed partial class FPSPlayer
 {
     public bool zoomed;
@@ -17,6 +18,8 @@ public sealed partial class FPSPlayer
     /// </summary>
     void UpdateZoom()
     {
+        if (IronsightsComponent is not null)
+            zoomDelay = IronsightsComponent.zoomMode switch { zoomType.hold => 0f, zoomType.toggle => 999f, _ => 0.4f };
         bool held = InputComponent?.zoomHold ?? false;
         bool canAim = WeaponBehaviorComponent is { canZoom: true }
             && !(IronsightsComponent?.reloading ?? false)
@@ -38,20 +41,5 @@ public sealed partial class FPSPlayer
             zoomStartState = false;
             if (now - zoomStart > zoomDelay * scale) zoomed = false;
         }
-    }
-
-    void UpdateHitMarker()
-    {
-        float now = Now;
-        if (now < hitTime + 0.3f)
-        {
-            if (hitMarkerState) return;
-            if (WeaponBehaviorComponent is { meleeSwingDelay: 0f, meleeActive: false })
-            {
-                if (hitMarker is not null) hitmarkfx?.PlayOneShot(hitMarker, 1f);
-                hitMarkerState = true;
-            }
-        }
-        else hitMarkerState = false;
     }
 }

@@ -43,10 +43,8 @@ public sealed partial class FPSPlayer : Component
     public float painScreenKickAmt = 0.016f;
     public float gotHitTimer = -1f;
 
-    public AudioClip? painLittle, painBig, painDrown, die, dieDrown, hitMarker, enterBulletTimeFx, exitBulletTimeFx;
-    public AudioSource? otherfx, hitmarkfx;
-    public float hitTime = -10f;
-    public bool hitMarkerState;
+    public AudioClip? painLittle, painBig, painDrown, die, dieDrown;
+    public AudioSource? otherfx;
 
     public bool restarting;
     public bool removePrefabRoot = true;
@@ -65,7 +63,6 @@ public sealed partial class FPSPlayer : Component
     protected override void Start()
     {
         if (removePrefabRoot) RemoveWrapper();
-        gc ??= GameController.instance;
         IronsightsComponent = GetComponent<Ironsights>();
         InputComponent = GetComponent<InputControl>();
         FPSWalkerComponent = GetComponent<FPSRigidBodyWalker>();
@@ -195,23 +192,9 @@ public sealed partial class FPSPlayer : Component
         hitPoints = hitPoints + healAmt > maximumHitPoints ? maximumHitPoints : hitPoints + healAmt;
     }
 
-    public void UpdateHitTime()
-    {
-        hitTime = Now;
-        hitMarkerState = false;
-    }
-
-    public void UpdateReticle(bool reticleType)
-    {
-        crosshairTextureState = !reticleType;
-        InputComponent?.ShowPickUpButton(!reticleType, tempPickupName);
-    }
-
     protected override void Update()
     {
         SuperviseTimeScale();
-        if (IronsightsComponent is not null)
-            zoomDelay = IronsightsComponent.zoomMode switch { zoomType.hold => 0f, zoomType.toggle => 999f, _ => 0.4f };
         if (regenerateHealth && hitPoints < maxRegenHealth && Now > timeLastDamaged + healthRegenDelay)
             HealPlayer(healthRegenRate * Time.DeltaTime, false);
         TrackCurrentWeapon();

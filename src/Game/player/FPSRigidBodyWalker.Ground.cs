@@ -1,4 +1,5 @@
 using System.Numerics;
+using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Game.Services;
@@ -8,6 +9,23 @@ namespace Breachpoint.Game.Player;
 /// <summary>Ground, slopes and contacts; falls, landings and fall damage; bomb sites underfoot.</summary>
 public sealed partial class FPSRigidBodyWalker
 {
+    // Tuning; the scene may set these.
+    /// <summary>Degrees: the steepest walkable slope.</summary>
+    public int slopeLimit = 40;
+    /// <summary>Units of fall below which no damage is done.</summary>
+    public float fallDamageThreshold = 5.5f;
+    /// <summary>Damage per unit of fall height.</summary>
+    public float fallDamageMultiplier = 2f;
+    public AudioClip? landfx;
+    /// <summary>The player's footsteps: told the surface underfoot, they give the landing sound for it.</summary>
+    public Footsteps? footsteps;
+
+    // Runtime state read by the other player parts.
+    public bool grounded, rayTooSteep, capsuleTooSteep, falling, landState, jumping;
+    public float airTime, fallStartLevel, landStartTime, fallingDistance;
+    public GameObject? bombTrigger;
+    public float lowestContactHeight;
+
     /// <summary>Units: a fall longer than this plays the landing sound and the camera's landing move.</summary>
     const float LandEffectHeight = 2f;
 
@@ -30,8 +48,12 @@ public sealed partial class FPSRigidBodyWalker
             {
                 falling = true;
                 airTime = now;
-                fallStartLevel = height;
+                // The ground check still finds the ledge for a while after the feet leave it: the fall
+                // starts where the body rested on it, not where the check lost it.
+                fallStartLevel = MathF.Max(height, groundRestHeight);
             }
+            // A jump rises first: a fall counts from the highest point since the feet left the ground.
+            fallStartLevel = MathF.Max(fallStartLevel, height);
             fallingDistance = MathF.Max(0f, fallStartLevel - height);
             return;
         }
@@ -63,7 +85,13 @@ public sealed partial class FPSRigidBodyWalker
             return;
         }
         groundRestHeight = hit.Point.Y + half;
-        // TODO: hand the surface to the footsteps (landing clip by tag) once the view bob and footsteps land.
+        if (footsteps is not null)
+        {
+            // The footsteps and the next landing sound of what is underfoot.
+            var surface = hit.Collider.Tag;
+            footsteps.materialType = surface;
+            if (footsteps.LandFor(surface) is { } land) landfx = land;
+        }
 
         rayTooSteep = false;
         if (Physics.Raycast(pos, -Vector3.UnitY, out var below, rayCastHeight, clipMask) && Rotation.Angle(below.Normal, Vector3.UnitY) > slopeLimit && !holdingBreath)

@@ -6,6 +6,26 @@ namespace Breachpoint.Game.Player;
 /// <summary>Sprint wanted, cancelled and running; stamina spent and refilled.</summary>
 public sealed partial class FPSRigidBodyWalker
 {
+    // Tuning; the scene may set these.
+    public bool allowSprinting = true;
+    public sprintType sprintMode = sprintType.both;
+    public bool forwardSprintOnly = true;
+    public bool limitedSprint = true;
+    /// <summary>Seconds of sprint a full stamina gives.</summary>
+    public float staminaForSprint = 5f;
+    public bool sprintRegenWait = true;
+    /// <summary>Seconds after a stop on empty stamina before it comes back full.</summary>
+    public float sprintRegenTime = 3f;
+    public bool catchBreathSound = true;
+    public bool sprintReload;
+    public AudioClip? catchBreath;
+
+    // Runtime state read by the other player parts.
+    public bool sprintActive, canRun, cancelSprint, sprintStartState, sprintEndState, sprintStopState = true;
+    public float sprintStart = -2f, sprintEnd, sprintStopTime, sprintDelay = 0.4f;
+    public float staminaForSprintAmt;
+    public bool staminaDepleted, breathFxState;
+
     /// <summary>A push of the stick: a tap toggles the sprint, a hold longer than the delay lasts until let go.</summary>
     void UpdateSprintInput(float moveY, float now)
     {

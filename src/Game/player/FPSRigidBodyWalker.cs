@@ -1,13 +1,10 @@
 using System.Numerics;
-using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Services;
 
 namespace Breachpoint.Game.Player;
-
-public enum sprintType { hold = 0, toggle = 1, both = 2 }
 
 /// <summary>
 /// Moves the player's body, a capsule with a rigid body that does not turn, by velocity changes
@@ -29,37 +26,18 @@ public sealed partial class FPSRigidBodyWalker : Component
     public float diagonalStrafeAmt = 0.7071f;
     public float crouchSpeedPercentage = 0.55f;
     public float zoomSpeedPercentage = 0.6f;
-    public bool allowSprinting = true;
-    public sprintType sprintMode = sprintType.both;
-    public bool forwardSprintOnly = true;
-    public bool limitedSprint = true;
-    /// <summary>Seconds of sprint a full stamina gives.</summary>
-    public float staminaForSprint = 5f;
-    public bool sprintRegenWait = true;
-    /// <summary>Seconds after a stop on empty stamina before it comes back full.</summary>
-    public float sprintRegenTime = 3f;
-    public bool catchBreathSound = true;
-    public bool sprintReload;
     public bool allowCrouch = true;
     public float standingCapsuleheight = 2f, crouchingCapsuleHeight = 1.25f;
     /// <summary>Camera heights above the body's centre, standing and crouched.</summary>
     public float standingCamHeight = 0.89f, crouchingCamHeight = 0.45f;
     /// <summary>Camera height of a dead body.</summary>
     public float lyingCamHeight = -0.2f;
-    /// <summary>Degrees: the steepest walkable slope.</summary>
-    public int slopeLimit = 40;
     /// <summary>Units per second: the largest horizontal velocity change of one step.</summary>
     public int maxVelocityChange = 5;
     /// <summary>Units per second: cap on rising speed.</summary>
     public float verticalSpeedLimit = 9f;
-    /// <summary>Units of fall below which no damage is done.</summary>
-    public float fallDamageThreshold = 5.5f;
-    /// <summary>Damage per unit of fall height.</summary>
-    public float fallDamageMultiplier = 2f;
     public bool lowerMoveFriction = true;
     public int clipMask = Layers.PlayerClip;
-    public AudioClip? landfx;
-    public AudioClip? catchBreath;
     public GameController? gameController;
     /// <summary>The object the body sits under in its normal place in the scene, if any.</summary>
     public GameObject? mainObj;
@@ -74,12 +52,6 @@ public sealed partial class FPSRigidBodyWalker : Component
     // Runtime state read by the other player parts.
     public float inputX, inputY, inputXSmoothed, inputYSmoothed;
     public float speed, speedAmtX = 1f, speedAmtY = 1f, crouchSpeedAmt = 1f, zoomSpeedAmt = 1f, limitStrafeSpeed = 1f;
-    public bool grounded, rayTooSteep, capsuleTooSteep, falling, landState, jumping;
-    public float airTime, fallStartLevel, landStartTime, fallingDistance;
-    public bool sprintActive, canRun, cancelSprint, sprintStartState, sprintEndState, sprintStopState = true;
-    public float sprintStart = -2f, sprintEnd, sprintStopTime, sprintDelay = 0.4f;
-    public float staminaForSprintAmt;
-    public bool staminaDepleted, breathFxState;
     public bool crouched, crouchState, moving, frictionState, hideWeapon, holdingObject, holdingBreath;
     /// <summary>Set by the sights while aiming: movement slows.</summary>
     public bool zoomSpeed;
@@ -87,8 +59,6 @@ public sealed partial class FPSRigidBodyWalker : Component
     public float capsuleCheckRadius, capsuleCastHeight, rayCastHeight, jumpSpeed = 4f;
     public float leanPos, leanAmt;
     public Vector3 velocity, moveDirection, velocityChange;
-    public GameObject? bombTrigger;
-    public float lowestContactHeight;
 
     public Rigidbody? rb;
     public CapsuleCollider? capsule;
@@ -111,7 +81,6 @@ public sealed partial class FPSRigidBodyWalker : Component
         input = GetComponent<InputControl>();
         sights = GetComponent<Ironsights>();
         look = cameraObj?.GameObject.GetComponent<SmoothMouseLook>();
-        gameController ??= GameController.instance;
         if (capsule is not null) capsule.Material = bodyMaterial;
         if (rb is not null) rb.FreezeRotation = true;
 

@@ -54,6 +54,16 @@ public sealed class Footsteps : Component
         _ => (defaultSteps, defaultStepVol),
     };
 
+    /// <summary>The landing clip for a ground tag: water, wood, metal and stone have their own, any other lands on dirt; null when not set.</summary>
+    public AudioClip? LandFor(string tag) => tag switch
+    {
+        "Water" => waterLand,
+        "Wood" => woodLand,
+        "Metal" => metalLand,
+        "Stone" => stoneLand,
+        _ => dirtLand,
+    };
+
     /// <summary>Plays one step: on the ground only, not just after a landing, by the surface underfoot.</summary>
     public void FootstepSfx()
     {

@@ -91,7 +91,6 @@ public sealed partial class PlayerWeapons : Component
             FPSPlayerComponent = playerObj.GetComponent<FPSPlayer>();
             IronsightsComponent = playerObj.GetComponent<Ironsights>();
         }
-        gc ??= GameController.instance;
 
         CurrentWeaponBehaviorComponent = WeaponAt(firstWeapon);
         backupWeaponComponent = WeaponAt(backupWeapon);

@@ -45,7 +45,6 @@ public sealed class SmoothMouseLook : Component
     {
         var rb = GetComponent<Rigidbody>();
         if (rb is not null) rb.FreezeRotation = true;
-        input ??= GetComponentInChildren<CameraControl>()?.playerObj?.GetComponent<InputControl>();
         originalRotation = Rotation.Euler(0f, Transform.LocalEulerAngles.Y, 0f);
         sensitivityAmt = sensitivity;
     }
@@ -54,11 +53,7 @@ public sealed class SmoothMouseLook : Component
     /// The pause menu's slider moved. The saved value is applied once, by the touch bridge, for
     /// touch and mouse alike; this asks the bridge to read it again now.
     /// </summary>
-    public void updateSensitivity()
-    {
-        var bridge = touchBridge ?? GameController.instance?.input;
-        bridge?.updateSensitivity();
-    }
+    public void updateSensitivity() => touchBridge?.updateSensitivity();
 
     public void setMouseData(Vector2 data)
     {

@@ -10,9 +10,6 @@ public sealed partial class WeaponBehavior
     /// <summary>Share of the fire interval below which a second shot is always refused, so a late step never fires twice.</summary>
     const double MinIntervalShare = 0.8;
 
-    /// <summary>Which of the two shot sources plays the next scheduled shot.</summary>
-    bool altShotSource;
-
     /// <summary>
     /// Seconds on the audio clock, exact to the physics step: inside a step the clock is taken where the
     /// step ends, not where the frame began, so shots keep their rhythm however steps fall in frames.
@@ -24,8 +21,16 @@ public sealed partial class WeaponBehavior
         return t;
     }
 
-    /// <summary>Automatic every step, semi-automatic once a press, a burst of a set count a press.</summary>
+    /// <summary>Fire for this step; a shot sound scheduled for a beat no shot will take is withdrawn.</summary>
     void DispatchFire(bool fireHeld, float now)
+    {
+        fireAsked = false;
+        DispatchFireModes(fireHeld, now);
+        if (!fireAsked) WithdrawShotSound();
+    }
+
+    /// <summary>Automatic every step, semi-automatic once a press, a burst of a set count a press.</summary>
+    void DispatchFireModes(bool fireHeld, float now)
     {
         bool firing = fireOnRelease ? doReleaseFire && !waterFireState : fireHeld && !meleeActive;
         if (!firing)
@@ -57,16 +62,25 @@ public sealed partial class WeaponBehavior
         if (!firing) return;
         if (semiAuto)
         {
-            // A press the gate refuses is spent too.
-            if (semiState) return;
+            // A press the gate refuses is spent too; one whose shot waits for its beat is not yet.
+            if (semiState && !beatPending) return;
             semiState = true;
         }
         Fire();
     }
 
-    /// <summary>The firing gate: true when a shot went off.</summary>
+    /// <summary>The firing gate: true when a shot went off. A refusal withdraws a shot sound scheduled ahead.</summary>
     public bool Fire()
     {
+        fireAsked = true;
+        if (TryFire()) return true;
+        if (!shotWaitsForBeat) WithdrawShotSound();
+        return false;
+    }
+
+    bool TryFire()
+    {
+        shotWaitsForBeat = false;
         bool release = fireOnRelease && doReleaseFire;
         bool melee = IsMelee;
         float now = Now;
@@ -89,15 +103,36 @@ public sealed partial class WeaponBehavior
         if (now <= startTime + readyTimeAmt) return false;
 
         double clock = ShotClock();
+        shotWaitsForBeat = true;
         if (clock < lastFireTime + MinIntervalShare * fireRate) return false;
         // A trigger held through steps is never a pause: the schedule restarts only after a gap longer
         // than the pause plus one physics step, so a rate below five steps keeps its beat.
-        if (clock > lastFireTime + firingPauseMinimumTime + Time.FixedDeltaTime) nextFireTime = clock;
+        if (clock > lastFireTime + firingPauseMinimumTime + Time.FixedDeltaTime)
+        {
+            WithdrawShotSound();
+            nextFireTime = clock;
+        }
         if (Time.TimeScale < 1f && now < shootStartTime + fireRate) return false;
         if (!(clock > nextFireTime - schedulingTime)) return false;
 
-        firePitch = Rand.Range(0.96f, 1f);
-        ShotSound(melee);
+        // The sound goes on the audio clock ahead of time, so a stream of fire keeps an exact beat;
+        // the shot itself waits for the step nearest that beat.
+        bool ahead = !melee && Time.TimeScale == 1f;
+        if (ahead && !beatPending)
+        {
+            firePitch = Rand.Range(0.96f, 1f);
+            ShotSound(melee);
+            beatPending = true;
+        }
+        if (clock < nextFireTime - 0.5 * Time.FixedDeltaTime) return false;
+        shotWaitsForBeat = false;
+        if (!ahead)
+        {
+            firePitch = Rand.Range(0.96f, 1f);
+            ShotSound(melee);
+        }
+        beatPending = false;
+        pendingShotSource = null;
         lastFireTime = nextFireTime;
         nextFireTime += fireRate;
         if (LoadsSingly)
@@ -147,20 +182,18 @@ public sealed partial class WeaponBehavior
             source.Clip = fireSnd;
             source.Volume = fireVol;
             source.PlayScheduled(nextFireTime);
+            pendingShotSource = source;
         }
         else source.PlayOneShot(fireSnd, fireVol);
     }
 
-    /// <summary>The base half-width of spread before crouching and growth.</summary>
-    public static float BaseSpread(float shotSpread, bool aimingGun, bool selectableSemi) =>
-        aimingGun ? (selectableSemi ? shotSpread / 5f : shotSpread / 3f) : (selectableSemi ? shotSpread * 0.5f : shotSpread);
-
-    /// <summary>Spread growth after the free shots of a string: (n + 1)^(1.2 / divisor) for n shots past them, 1.2 before.</summary>
-    public static float SpreadGrowth(bool useRecoilIncrease, int bulletsJustFired, int shotsBeforeRecoil, float aimDirRecoilIncrease)
+    /// <summary>A shot sound scheduled for a beat that no shot takes (trigger let go, reload, switch) is not heard.</summary>
+    void WithdrawShotSound()
     {
-        if (!useRecoilIncrease) return 1f;
-        int n = bulletsJustFired - shotsBeforeRecoil;
-        return n > 0 ? MathF.Pow(n + 1, 1.2f / aimDirRecoilIncrease) : 1.2f;
+        beatPending = false;
+        if (pendingShotSource is not { } source) return;
+        pendingShotSource = null;
+        if (source.IsScheduled) source.Stop();
     }
 
     /// <summary>The direction of one ray: forward in the weapon's frame, pushed sideways and up by the spread (not normalised).</summary>

@@ -1,18 +1,11 @@
 using System.Numerics;
 using Breachpoint.Engine.Core;
-using Breachpoint.Engine.Rendering.Particles;
 
 namespace Breachpoint.Game.Player;
 
 /// <summary>The muzzle flash (a bright shape that shrinks as it fades, and a burst of flame) and the ejected shells.</summary>
 public sealed partial class WeaponBehavior
 {
-    /// <summary>The flash shape under the muzzle, shown on a shot and scaled by its fading alpha.</summary>
-    public GameObject? muzzleFlashObj;
-    public ParticleSystem? muzzleParticles;
-    /// <summary>The flash shape's scale at full alpha.</summary>
-    public Vector3 muzzleFlashScale = Vector3.One;
-
     /// <summary>Alpha a fresh flash is drawn between.</summary>
     const float FlashAlphaMin = 0.4f, FlashAlphaMax = 0.5f;
 

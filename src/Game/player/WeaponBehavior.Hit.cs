@@ -12,9 +12,6 @@ public sealed partial class WeaponBehavior
     /// <summary>Damage a head hit passes to the hit relay, whatever the weapon.</summary>
     public const float HeadDamage = 100f;
 
-    /// <summary>The hit relay of the last enemy zone hit.</summary>
-    public IHitZoneDamage? damageManager;
-
     /// <summary>Layer of props that break.</summary>
     const int BreakableLayer = 1;
 

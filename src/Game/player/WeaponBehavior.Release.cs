@@ -1,18 +1,9 @@
-using Breachpoint.Engine.Core;
 
 namespace Breachpoint.Game.Player;
 
 /// <summary>Pull and release (the throwables): holding pulls and builds strength, letting go throws once the release has played.</summary>
 public sealed partial class WeaponBehavior
 {
-    public bool fireOnReleaseState, doReleaseFire, pullAnimState, releaseAnimState;
-    public float fireHoldTimer;
-    /// <summary>Game times the pull started and the release started.</summary>
-    public float pullTimer = -16f, releaseTimer = -16f;
-
-    /// <summary>Let go, waiting for the release to play out before the throw.</summary>
-    bool releasePending;
-
     /// <summary>This weapon is the grenade the inventory is throwing from the off hand.</summary>
     bool IsOffhandGrenade => PlayerWeaponsComponent is { offhandThrowActive: true } inv && ReferenceEquals(inv.GrenadeWeaponBehaviorComponent, this);
 

@@ -9,14 +9,9 @@ namespace Breachpoint.Game.Player;
 /// </summary>
 public sealed partial class WeaponBehavior
 {
-    public int bulletsNeeded, bulletsReloaded;
-    public float reloadStartTime = -16f, reloadEndTime = -16f, reloadLastStartTime = -16f;
-    /// <summary>A reload was started by the reload control or the movement; a sprint then cancels it outright.</summary>
-    public bool sprintReloadState;
-
-    /// <summary>A reload step is waiting for its insertion at <see cref="reloadDue"/>.</summary>
-    bool reloadPending;
-    float reloadDue;
+    /// <summary>A reload may start from the reload control or the movement: none running, spare bullets, room in the magazine, the trigger quiet.</summary>
+    bool CanStartReload(bool fireHeld, float now) =>
+        !Reloading && !reloadPending && ammo > 0 && doReload && bulletsLeft < bulletsPerClip && now - shootStartTime > fireRate && !fireHeld;
 
     /// <summary>Reload bookkeeping back to "none for a long time".</summary>
     void ResetReloadTimes() => reloadStartTime = reloadEndTime = reloadLastStartTime = -16f;
@@ -143,14 +138,6 @@ public sealed partial class WeaponBehavior
         var (left, reserve) = MagazineAfterReload(bulletsLeft, bulletsPerClip, ammo);
         bulletsLeft = left;
         ammo = reserve;
-    }
-
-    /// <summary>A magazine reload's result: the magazine filled as far as the reserve allows.</summary>
-    public static (int bulletsLeft, int ammo) MagazineAfterReload(int bulletsLeft, int bulletsPerClip, int ammo)
-    {
-        int needed = Math.Max(0, bulletsPerClip - bulletsLeft);
-        int moved = Math.Min(needed, Math.Max(0, ammo));
-        return (bulletsLeft + moved, ammo - moved);
     }
 
     void RefreshAmmoHud()

@@ -8,12 +8,6 @@ namespace Breachpoint.Game.Player;
 /// <summary>One shot once the gate passed: rays with spread, a melee sweep or a thrown projectile, with the kick.</summary>
 public sealed partial class WeaponBehavior
 {
-    public bool swingSide;
-    public float lastMeleeTime;
-    /// <summary>Game time the swing starts and the time its hit test runs.</summary>
-    float meleeSwingTime, meleeHitTime;
-    bool meleeSwung;
-
     /// <summary>Seconds a swing waits when it starts from a sprint.</summary>
     const float SprintSwingDelay = 0.15f;
 
@@ -133,39 +127,6 @@ public sealed partial class WeaponBehavior
         }
         // TODO: a projectile carrying the grenade fuse gets 2 s once thrown grenades are built.
         fireHoldTimer = 0f;
-    }
-
-    /// <summary>A throw's impulse: scaled by the share of full pull plus the floor when the pull counts, else the set force.</summary>
-    public static float ThrowImpulse(float projectileForce, bool pullProjectileForce, float fireHoldMult, float minimumProjForce) =>
-        pullProjectileForce ? projectileForce * fireHoldMult + minimumProjForce : projectileForce;
-
-    /// <summary>Kick amounts (up, side, roll) for the stance: aimed guns kick as set; at the hip more, most when crouched and moving.</summary>
-    public static (float up, float side, float roll) KickAmounts(float kickUp, float kickSide, float kickRoll, bool aimedOrProne, bool melee, bool crouchedMoving)
-    {
-        if (aimedOrProne && !melee) return (kickUp, kickSide, kickRoll);
-        float k = crouchedMoving ? 2.75f : 1.75f;
-        return (kickUp * k, kickSide * k, kickRoll * 0.5f);
-    }
-
-    /// <summary>Muzzle-climb growth (m) for the string so far: (n + 1)^(1.2 / divisor) past the free shots, else 1.2 (0.5 prone).</summary>
-    public static float ClimbGrowth(int bulletsJustFired, int shotsBeforeRecoil, float viewKickIncrease, bool prone)
-    {
-        int n = bulletsJustFired - shotsBeforeRecoil;
-        if (n > 0 && !prone) return MathF.Pow(n + 1, 1.2f / viewKickIncrease);
-        return prone ? 0.5f : 1.2f;
-    }
-
-    /// <summary>The look's climb per shot (vertical, horizontal) from a shot's up and side kick.</summary>
-    public static (float up, float side) ViewClimb(float u, float s, float climbUp, float climbSide, float climbRight, bool useRecoilIncrease, float growth)
-    {
-        float up = climbUp > 0f ? 0.125f * u * climbUp : 0f;
-        float side = climbSide > 0f || climbRight > 0f ? 0.25f * s * climbSide + climbRight : 0f;
-        if (useRecoilIncrease)
-        {
-            up *= growth / 6f;
-            side *= growth * 0.5f;
-        }
-        return (up, side);
     }
 
     void WeaponKick()

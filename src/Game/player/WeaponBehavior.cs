@@ -2,7 +2,7 @@ using System.Numerics;
 using Breachpoint.Engine.Animation;
 using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
-using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Game.Services;
 
 namespace Breachpoint.Game.Player;
@@ -12,6 +12,8 @@ namespace Breachpoint.Game.Player;
 /// and its live ammunition. Only the weapon in hand is active; every physics step it reads the input
 /// record and fires, reloads or lowers itself for a sprint. Shots are rays from the camera handed to
 /// hit resolution; thrown weapons launch a pooled projectile. The scene builder sets the tuning.
+/// Every field is here; the hooks are in the lifecycle file, the pure rules in the rules file, and
+/// each concern (fire, shot, hit, reload, release, flash, sprint pose) in a file of its own.
 /// </summary>
 public sealed partial class WeaponBehavior : Component
 {
@@ -129,6 +131,133 @@ public sealed partial class WeaponBehavior : Component
     /// <summary>The flash's tint alpha: shown at 0.4..0.5 on a shot, hidden at 0.</summary>
     public float muzzleFlashAlpha;
 
+    // What the sights, the aim and use rays and the movement read from the weapon in hand.
+    /// <summary>The empty-hands slot: never aims, no ammunition display.</summary>
+    public bool unarmed;
+    public bool canZoom = true;
+    /// <summary>A melee weapon's block stance takes the zoom input instead of aiming.</summary>
+    public bool zoomIsBlock;
+    public bool hitCancelsBlock;
+    /// <summary>Seconds between swing and hit for melee weapons; 0 for guns.</summary>
+    public float meleeSwingDelay;
+    public bool meleeActive;
+    /// <summary>The closing part of a reload is still playing.</summary>
+    public bool lastReload;
+
+    /// <summary>Degrees: the view's field of view while aiming, and in deadzone aiming.</summary>
+    public float zoomFOV = 55f, zoomFOVDz = 53f;
+    /// <summary>Look sensitivity factor while aiming.</summary>
+    public float zoomSensitivity = 0.3f;
+
+    // Local positions of the weapon under the weapon object: aimed, at the hip, and the sprint slide.
+    public float weaponZoomXPosition = -0.07f, weaponZoomYPosition = 0.032f, weaponZoomZPosition;
+    public float weaponUnzoomXPosition = -0.02f, weaponUnzoomYPosition = 0.0127f, weaponUnzoomZPosition;
+    public float weaponSprintXPosition = 0.075f, weaponSprintYPosition = 0.0075f;
+    /// <summary>How far the weapon leans against sideways movement, aimed and at the hip.</summary>
+    public float strafeSideZoom = 0.2f, strafeSideUnzoom = 0.5f;
+    public float idleSwayAmt = 1f, zoomIdleSwayAmt = 1f;
+    /// <summary>Units the weapon pushes back right after a shot, aimed and at the hip.</summary>
+    public float kickBackAmtZoom = -0.02f, kickBackAmtUnzoom = -0.03f;
+    public float pullBackAmt, fireHoldMult;
+
+    /// <summary>Seconds after selection before the weapon may fire, reload or aim.</summary>
+    public float readyTime = 0.6f;
+
+    /// <summary>Game time of the last shot.</summary>
+    public float shootStartTime = -1f;
+
+    /// <summary>Unit direction the weapon points from the camera; zero until the weapon has worked it out.</summary>
+    public Vector3 weaponLookDirection;
+
+    /// <summary>The muzzle point shots start from.</summary>
+    public Vector3 origin;
+
+    // A scoped weapon's model leaves the view once aimed: the narrow view is the view through the scope.
+    public bool hideModelWhenAimed;
+    /// <summary>The model under the weapon object that clips move and the scope hides.</summary>
+    public GameObject? modelObj;
+
+    // Live state.
+    public bool shooting;
+    /// <summary>Audio-clock seconds of the last shot and of the next one allowed.</summary>
+    public double lastFireTime, nextFireTime;
+    public double firingPauseMinimumTime;
+    public bool canShoot = true;
+    /// <summary>False while the sprint pose holds the weapon low.</summary>
+    public bool sprintState = true;
+    public float recoveryTime = -10f, recoveryTimeAmt = 0.4f;
+    public float startTime, readyTimeAmt;
+    public bool semiState, burstState, burstHold;
+    public int burstShotsFired;
+    public int bulletsJustFired;
+    public bool cantFireState = true, waterFireState;
+    public bool hideAnimState;
+    public float horizontal, vertical;
+    public Vector3 direction;
+    public float shotSpreadAmt;
+    public int hitCount;
+    public float damageAmt;
+    public float firePitch = 1f;
+    /// <summary>The weapon roll kick of the last shot, for the weapon sway.</summary>
+    public float randZkick;
+
+    /// <summary>Target local angles of the weapon object, eased toward every step.</summary>
+    public Vector3 targetAngles;
+    Vector3 localAngles, angleVelocity;
+
+    /// <summary>A fire press seen by a frame and not yet by a physics step: a click shorter than a step still fires.</summary>
+    bool fireLatch;
+
+    // The fire schedule on the audio clock.
+    /// <summary>Which of the two shot sources plays the next scheduled shot.</summary>
+    bool altShotSource;
+
+    /// <summary>The next shot's sound is scheduled ahead on its beat, on this source (null: a weapon with no shot sound).</summary>
+    bool beatPending;
+    AudioSource? pendingShotSource;
+
+    /// <summary>The firing gate was asked this step (a pending shot sound that nobody waits for is withdrawn).</summary>
+    bool fireAsked;
+
+    /// <summary>The last refusal was only the rate: the shot comes at its beat, so its sound stays scheduled.</summary>
+    bool shotWaitsForBeat;
+
+    // A pull and release under way.
+    public bool fireOnReleaseState, doReleaseFire, pullAnimState, releaseAnimState;
+    public float fireHoldTimer;
+    /// <summary>Game times the pull started and the release started.</summary>
+    public float pullTimer = -16f, releaseTimer = -16f;
+
+    /// <summary>Let go, waiting for the release to play out before the throw.</summary>
+    bool releasePending;
+
+    // A reload under way.
+    public int bulletsNeeded, bulletsReloaded;
+    public float reloadStartTime = -16f, reloadEndTime = -16f, reloadLastStartTime = -16f;
+    /// <summary>A reload was started by the reload control or the movement; a sprint then cancels it outright.</summary>
+    public bool sprintReloadState;
+
+    /// <summary>A reload step is waiting for its insertion at <see cref="reloadDue"/>.</summary>
+    bool reloadPending;
+    float reloadDue;
+
+    // A melee swing under way.
+    public bool swingSide;
+    public float lastMeleeTime;
+    /// <summary>Game time the swing starts and the time its hit test runs.</summary>
+    float meleeSwingTime, meleeHitTime;
+    bool meleeSwung;
+
+    // The muzzle flash.
+    /// <summary>The flash shape under the muzzle, shown on a shot and scaled by its fading alpha.</summary>
+    public GameObject? muzzleFlashObj;
+    public ParticleSystem? muzzleParticles;
+    /// <summary>The flash shape's scale at full alpha.</summary>
+    public Vector3 muzzleFlashScale = Vector3.One;
+
+    /// <summary>The hit relay of the last enemy zone hit.</summary>
+    public IHitZoneDamage? damageManager;
+
     // Collaborators, found by InitializeWeapon.
     public Transform? mainCamTransform;
     public CameraControl? CameraControlComponent;
@@ -143,135 +272,25 @@ public sealed partial class WeaponBehavior : Component
     public AnimationPlayer? WeaponAnimationComponent;
     public AudioSource? firefx, otherfx, firefx2;
 
+    /// <summary>The reload flag when no sights hold it.</summary>
+    bool reloadingFallback;
+
+    bool settled;
+
     /// <summary>Weapon hits with the knife: its own swing and reach instead of a ray.</summary>
     public bool IsMelee => meleeSwingDelay > 0f;
 
     /// <summary>Reloads one shell at a time (the shotgun) rather than a whole magazine.</summary>
     public bool LoadsSingly => bulletsToReload != bulletsPerClip;
 
-    bool settled;
+    public bool PlayerAlive => FPSPlayerComponent is null || FPSPlayerComponent.hitPoints >= FPSPlayer.AliveHitPoints;
 
-    protected override void Start() => Settle();
+    /// <summary>The trigger as the physics step sees it: held now, or pressed since the last step.</summary>
+    public bool FireHeld => (InputComponent?.fireHold ?? false) || fireLatch;
 
-    /// <summary>Once: the counters held to their limits and the start-up state set (the inventory may ready the weapon before its own start).</summary>
-    void Settle()
-    {
-        if (settled) return;
-        settled = true;
-        ammo = Math.Clamp(ammo, 0, maxAmmo);
-        bulletsToReload = Math.Clamp(bulletsToReload, 0, bulletsPerClip);
-        bulletsLeft = IsMelee ? bulletsPerClip : Math.Clamp(bulletsLeft, 0, bulletsPerClip);
-        recoveryTimeAmt = PistolSprintAnim ? 0.2f : 0.4f;
-        muzzleFlashReduction = MuzzleFlashReduction(semiAuto, projectileCount);
-        shootStartTime = -1f;
-        ResetReloadTimes();
-        HideFlash();
-    }
+    /// <summary>The single reload-in-progress flag every part reads lives on the sights.</summary>
+    public bool Reloading => IronsightsComponent?.reloading ?? reloadingFallback;
 
-    /// <summary>Per second the flash fades: slow for a shotgun's big flash, quick for an automatic.</summary>
-    public static float MuzzleFlashReduction(bool semiAuto, int projectileCount) =>
-        projectileCount >= 2 ? 2f : semiAuto ? 3.5f : 6.5f;
-
-    /// <summary>Finds what the weapon works with and binds the weapon root's three sound sources.</summary>
-    void FindCollaborators()
-    {
-        var root = Transform.Parent;
-        PlayerWeaponsComponent ??= root?.GameObject.GetComponent<PlayerWeapons>();
-        WeaponEffectsComponent ??= root?.GameObject.GetComponent<WeaponEffects>();
-        WeaponAnimationComponent ??= GetComponent<AnimationPlayer>();
-        var camObj = Camera.Main?.GameObject;
-        mainCamTransform ??= camObj?.Transform;
-        CameraControlComponent ??= camObj?.GetComponent<CameraControl>();
-        playerObj ??= PlayerWeaponsComponent?.playerObj ?? CameraControlComponent?.playerObj;
-        if (playerObj is not null)
-        {
-            FPSPlayerComponent ??= playerObj.GetComponent<FPSPlayer>();
-            FPSWalkerComponent ??= playerObj.GetComponent<FPSRigidBodyWalker>();
-            IronsightsComponent ??= playerObj.GetComponent<Ironsights>();
-            InputComponent ??= playerObj.GetComponent<InputControl>();
-        }
-        MouseLookComponent ??= mainCamTransform?.Parent?.GameObject.GetComponent<SmoothMouseLook>();
-        if (firefx is null && root is not null)
-        {
-            var sources = root.GameObject.GetComponents<AudioSource>();
-            if (sources.Length > 0) firefx = sources[0];
-            if (sources.Length > 1) otherfx = sources[1];
-            firefx2 = sources.Length > 2 ? sources[2] : firefx;
-        }
-    }
-
-    /// <summary>
-    /// The inventory made this the weapon in hand: clear the pull, restart the fire schedule and, for a
-    /// weapon with something to fire after the scene has settled, ready it (sound and clip).
-    /// </summary>
-    public void InitializeWeapon()
-    {
-        FindCollaborators();
-        Settle();
-        CancelWeaponPull();
-        doReleaseFire = false;
-        firingPauseMinimumTime = fireRate;
-        if (unarmed || (ammo <= 0 && !doReload && !IsMelee) || Time.SinceSceneLoad < 2f) return;
-        if (PlayerWeaponsComponent is { IsSwitching: false }) return;
-
-        StopReload();
-        SetReloading(false);
-        startTime = Now;
-        Transform.LocalRotation = Quaternion.Identity;
-        localAngles = Vector3.Zero;
-        if (isOffhandThrow)
-        {
-            isOffhandThrow = false;
-            readyTimeAmt = readyTime * offhandThrowReadyMod;
-            return;
-        }
-        readyTimeAmt = readyTime;
-        if (readySnd is not null && otherfx is not null)
-        {
-            otherfx.Pitch = Time.TimeScale;
-            otherfx.PlayOneShot(readySnd, 1f);
-        }
-        if (!(PlayerWeaponsComponent?.offhandThrowActive ?? false)) PlayClip(ReadyClip, readyAnimSpeed, 0f, rewind: true);
-    }
-
-    /// <summary>Drops a pull under way, from the inventory or a scripted scene.</summary>
-    public void CancelWeaponPull()
-    {
-        fireOnReleaseState = false;
-        pullAnimState = false;
-        releaseAnimState = false;
-        releasePending = false;
-        fireHoldTimer = 0f;
-        fireHoldMult = 0f;
-    }
-
-    static float Now => (float)Time.Elapsed;
-
-    // Clip names the weapon plays; the builder makes the ones a model has.
-    public const string FireClip = "Fire", ReloadClip = "Reload", ReadyClip = "Ready", NeutralClip = "Neutral", PullClip = "Pull",
-        MeleeClip = "Melee", SwingLeftClip = "MeleeSwingLeft", SwingRightClip = "MeleeSwingRight",
-        RifleSprintClip = "RifleSprinting", PistolSprintClip = "PistolSprinting";
-
-    string SprintClip => PistolSprintAnim ? PistolSprintClip : RifleSprintClip;
-
-    /// <summary>Plays a clip of the weapon when it has one: rewound if asked, cross-faded when a fade is given.</summary>
-    void PlayClip(string clip, float speed, float fade, bool rewind)
-    {
-        var anim = WeaponAnimationComponent;
-        if (anim is null || !anim.HasClip(clip)) return;
-        anim[clip].Speed = speed;
-        if (rewind) anim.Rewind(clip);
-        if (fade > 0f) anim.CrossFade(clip, fade);
-        else anim.Play(clip);
-    }
-
-    /// <summary>Plays a camera clip when the camera has one.</summary>
-    void PlayCameraClip(string clip, float speed, float fade)
-    {
-        var anim = CameraControlComponent?.animationPlayer;
-        if (anim is null || !anim.HasClip(clip)) return;
-        anim[clip].Speed = speed;
-        anim.Rewind(clip);
-        anim.CrossFade(clip, fade);
-    }
+    /// <summary>Ready: the selection's ready time is over.</summary>
+    public bool IsReady => Now > startTime + readyTimeAmt;
 }

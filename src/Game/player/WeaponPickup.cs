@@ -8,13 +8,15 @@ namespace Breachpoint.Game.Player;
 /// A gun lying in the world (tagged "Usable"): picked up it becomes owned and goes in hand, giving up
 /// a droppable gun when the inventory is full; for a gun already owned it adds one magazine of reserve.
 /// </summary>
-public sealed class WeaponPickup : Component
+public sealed class WeaponPickup : Component, IPickup
 {
     public int weaponNumber;
     public bool removeOnUse = true;
     public AudioClip? pickupSound, fullSound;
-    /// <summary>What the pick-up button shows (the object's own name names the item too).</summary>
+    /// <summary>What the pick-up button shows.</summary>
     public string itemName = "";
+
+    public string PickupName => itemName;
 
     PlayerWeapons? inventory;
     WeaponBehavior? weapon;
@@ -28,7 +30,7 @@ public sealed class WeaponPickup : Component
         if (own is not null && body is not null) Physics.IgnoreCollision(own, body);
     }
 
-    /// <summary>The use ray's pick-up, sent by name.</summary>
+    /// <summary>The use ray's pick-up.</summary>
     public void PickUpItem(GameObject user)
     {
         inventory ??= PlayerWeapons.instance;

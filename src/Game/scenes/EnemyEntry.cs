@@ -44,44 +44,47 @@ public sealed class EnemyEntry
     /// <summary>Checks the entry at <paramref name="field"/> (e.g. "enemies[2]") of file <paramref name="f"/>.</summary>
     public void Validate(string f, string field)
     {
+        LevelFileReader.Defined(f, field + ".kind", Kind);
+        LevelFileReader.Text(f, field + ".name", Name, LevelLimits.MaxNameLength);
         if (Position is null) throw new LevelLoadException(f, field + ".position", null, "missing");
-        LevelFileReader.Vec(f, field + ".position", Position);
-        LevelFileReader.Vec(f, field + ".rotation", Rotation);
+        LevelFileReader.Point(f, field + ".position", Position);
+        LevelFileReader.Angles(f, field + ".rotation", Rotation);
+        LevelFileReader.Defined(f, field + ".basicBehavior", BasicBehavior);
+        LevelFileReader.Defined(f, field + ".alertMotions", AlertMotions);
+        if (Waypoints is null) throw new LevelLoadException(f, field + ".waypoints", "null", "expected a list in [ ]");
+        LevelFileReader.Most(f, field + ".waypoints", Waypoints.Count, LevelLimits.MaxWaypoints, "waypoints");
         for (int i = 0; i < Waypoints.Count; i++)
         {
             if (Waypoints[i] is null) throw new LevelLoadException(f, $"{field}.waypoints[{i}]", "null", "expected three numbers [x, y, z]");
-            LevelFileReader.Vec(f, $"{field}.waypoints[{i}]", Waypoints[i]);
+            LevelFileReader.Point(f, $"{field}.waypoints[{i}]", Waypoints[i]);
         }
         int points = Math.Max(1, Waypoints.Count);
         if (CurrentIndex < 0 || CurrentIndex >= points)
             throw new LevelLoadException(f, field + ".currentIndex", N(CurrentIndex), $"must be 0-{points - 1} for {Waypoints.Count} waypoints");
         if (BasicBehavior == Movement.WALKER && Waypoints.Count == 0)
             throw new LevelLoadException(f, field + ".waypoints", "[]", "a walker needs at least one waypoint");
-        Positive(f, field + ".walkSpeed", WalkSpeed);
-        Positive(f, field + ".runSpeed", RunSpeed);
-        Positive(f, field + ".fireRate", FireRate);
-        Positive(f, field + ".totalHelath", TotalHelath);
-        Positive(f, field + ".sphereRadius", SphereRadius);
-        NotNegative(f, field + ".detectorRange", DetectorRange);
-        NotNegative(f, field + ".fireDistance", FireDistance);
-        NotNegative(f, field + ".stayTime", StayTime);
-        NotNegative(f, field + ".alertDelayedTime", AlertDelayedTime);
-        NotNegative(f, field + ".timeToChangePosition", TimeToChangePosition);
-        NotNegative(f, field + ".stopingDistanceWhileFiring", StopingDistanceWhileFiring);
-        NotNegative(f, field + ".damageTopPlayer", DamageTopPlayer);
+        foreach (var (name, value, min, max, unit) in Ranges())
+            LevelFileReader.Range(f, field + "." + name, value, min, max, unit);
         if (DamageTopPlayer != MathF.Floor(DamageTopPlayer))
             throw new LevelLoadException(f, field + ".damageTopPlayer", F(DamageTopPlayer), "must be a whole number: the mission health drops by whole points");
     }
 
-    static void Positive(string f, string field, float v)
+    /// <summary>Speeds, ranges and times a soldier can work with: above 0 where a zero would stall it, and bounded so none outruns the physics.</summary>
+    (string name, float value, float min, float max, string unit)[] Ranges() => new[]
     {
-        if (!(v > 0f) || !float.IsFinite(v)) throw new LevelLoadException(f, field, F(v), "must be above 0");
-    }
-
-    static void NotNegative(string f, string field, float v)
-    {
-        if (!(v >= 0f) || !float.IsFinite(v)) throw new LevelLoadException(f, field, F(v), "must be 0 or more");
-    }
+        ("walkSpeed", WalkSpeed, 0.01f, 20f, " m/s"),
+        ("runSpeed", RunSpeed, 0.01f, 20f, " m/s"),
+        ("fireRate", FireRate, 0.01f, 60f, " s"),
+        ("totalHelath", TotalHelath, 0.01f, 100000f, ""),
+        ("sphereRadius", SphereRadius, 0.01f, 100f, " m"),
+        ("detectorRange", DetectorRange, 0f, 200f, " m"),
+        ("fireDistance", FireDistance, 0f, 200f, " m"),
+        ("stayTime", StayTime, 0f, 600f, " s"),
+        ("alertDelayedTime", AlertDelayedTime, 0f, 600f, " s"),
+        ("timeToChangePosition", TimeToChangePosition, 0f, 600f, " s"),
+        ("stopingDistanceWhileFiring", StopingDistanceWhileFiring, 0f, 100f, " m"),
+        ("damageTopPlayer", DamageTopPlayer, 0f, 1000f, ""),
+    };
 
     static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
     static string N(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -13,8 +13,8 @@ using Breachpoint.Game.Sounds;
 namespace Breachpoint.Game.Scenes;
 
 /// <summary>
-/// The two gameplay scenes: the mission controller, one level object per level number, the player
-/// rig at the start point, weather, music and the HUD.
+/// The two gameplay scenes: the mission controller, the played level's object (in its slot of the
+/// level array, the other slots left empty), the player rig at the start point, weather, music and the HUD.
 /// </summary>
 public static class GameplayScene
 {
@@ -28,24 +28,25 @@ public static class GameplayScene
             ClipLibrary.Preload(PlayerRigBuilder.Clips);
             ClipLibrary.Preload(WeaponBuilder.Clips());
             ClipLibrary.Preload(SoldierBuilder.Clips);
-            return MissionContent.Read(mission);
+            return MissionContent.ReadLevel(mission, Globals.currentLevelNumber);
         });
 
     public static void Build(MissionContent content)
     {
+        ServicesBuilder.Analytics();
         int n = Globals.currentLevelNumber;
         if (n < content.FirstLevel || n > content.LastLevel)
         {
             Log.Warning($"level {n} is not in mission {content.Mission}; playing level {content.FirstLevel}");
             n = Globals.currentLevelNumber = content.FirstLevel;
         }
-        if (content.Errors.TryGetValue(n, out var error))
+        if (content.Levels[n - 1] is not { } file)
         {
-            Log.Error(error.Message);
-            ErrorScreen.Build(error.Message);
+            string message = content.ErrorOf(n)?.Message ?? LevelFileReader.FileName(n) + ": the file was not read";
+            Log.Error(message);
+            ErrorScreen.Build(n, message);
             return;
         }
-        foreach (var e in content.Errors.Values) Log.Warning(e.Message);
 
         Atmosphere(content.Mission);
         var controllerObj = new GameObject("GameController");
@@ -53,16 +54,16 @@ public static class GameplayScene
         var gc = controllerObj.AddComponent<GameController>();
 
         var levelsRoot = new GameObject("Levels");
+        // Only the played level is built: the next one comes with a fresh scene load.
         gc.levels = new GameObject?[40];
-        for (int i = content.FirstLevel; i <= content.LastLevel; i++)
-            if (content.Levels[i - 1] is { } file) gc.levels[i - 1] = LevelBuilder.Build(file, levelsRoot.Transform);
+        gc.levels[n - 1] = LevelBuilder.Build(file, levelsRoot.Transform);
 
         WeaponBuilder.TagSurfaces(gc);
         var rig = PlayerRigBuilder.Build(gc);
         // Before the HUD, which takes the stick's group to show and hide with it.
         TouchControlsBuilder.Build(gc, rig);
         Weather(gc);
-        gc.ui = HudBuilder.Build(gc, content.Levels[n - 1]?.Name ?? "");
+        gc.ui = HudBuilder.Build(gc, file.Name);
         PlayerRigBuilder.ConnectHud(rig, gc.ui);
         Sound(gc);
         controllerObj.SetActive(true);
@@ -110,7 +111,7 @@ public static class GameplayScene
     }
 
     /// <summary>Clips the mission plays, started on workers as the scene is prepared so the first shot or kill does not stall a frame.</summary>
-    public static readonly string[] Clips = { "music_action", "death", "pain_1", "pain_2", "pain_3", "ui_click", "headshot" };
+    public static readonly string[] Clips = { "music_action", "death", "pain_1", "pain_2", "pain_3", "ui_click", "headshot", "flashbang" };
 
     static void Sound(GameController gc)
     {
@@ -120,5 +121,6 @@ public static class GameplayScene
         music.IgnorePause = true;
         gc.music = music;
         gc.deathClips = new AudioClip?[] { ClipLibrary.Get("death"), ClipLibrary.Get("pain_3") };
+        gc.flashSound = new AudioClip?[] { ClipLibrary.Get("flashbang") };
     }
 }

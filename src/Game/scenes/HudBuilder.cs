@@ -47,6 +47,7 @@ public static partial class HudBuilder
         BuildPlayHud(root, ui, gc);
         BuildBombHud(root, ui);
         BuildScreens(root, ui, gc, levelName);
+        gc.falseEffectObj = FlashOverlay();
         if (DebugScreenDriver.Requested is { } screen) rootObj.AddComponent<DebugScreenDriver>().Screen = screen;
         // The HUD wakes once with the canvas, so its objective panel is registered before the level
         // sets its rows, and then waits hidden for the start button.
@@ -85,6 +86,7 @@ public static partial class HudBuilder
         var auto = TextButton(hud, "Auto Aim Button", "AUTO-AIM", Key.T, new Vector2(1, 1), new Vector2(-180, -26), new Vector2(210, 44), fontSize: 16);
         ui.AutoAimStateText = Scenes.Build.Label(auto.Transform, "State", "OFF", new Vector2(1, 0.5f), new Vector2(-52, 0), new Vector2(50, 40), 16, TextAnchor.MiddleRight, bold: true, color: Accent);
         ui.autoAimBtn = auto;
+        gc.AutoFireInfo = AutoFireCard(hud);
 
         var bomb = TextButton(hud, "Plant Bomb Button", "PLANT BOMB", Key.B, new Vector2(0.5f, 0), new Vector2(0, 116), new Vector2(250, 56), primary: true);
         // TODO: wire to GameController.plantBombOnClick once the bomb objective lands.

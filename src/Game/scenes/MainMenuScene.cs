@@ -4,6 +4,7 @@ using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.Scenes;
+using Breachpoint.Engine.Services;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Services;
@@ -36,6 +37,9 @@ public static class MainMenuScene
         // The menu is where every way out of a mission lands, a paused one included.
         Time.TimeScale = 1f;
         Input.CursorLocked = false;
+        ServicesBuilder.Analytics();
+        // The desktop has no network client and no location service: the report runs and sends nothing.
+        ServicesBuilder.Report(new OfflineWebClient(), new NoLocationProvider());
         var store = SavedStore.Shared;
         Audio.ListenerVolume = store.GetInt(SaveKeys.Sound, SaveKeys.SoundDefault) == 1 ? 1f : 0f;
         int cleared = store.GetInt(SaveKeys.LevelsCleared, SaveKeys.LevelsClearedDefault);
@@ -68,8 +72,19 @@ public static class MainMenuScene
         int next = Math.Clamp(cleared + 1, 1, LevelRoute.LastLevel);
         var go = HudBuilder.TextButton(root, "Continue Button", "CONTINUE  ·  LEVEL " + next.ToString("00", CultureInfo.InvariantCulture), Key.Enter,
             new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(420, 60), primary: true, fontSize: 22);
-        go.OnClick.AddListener(go, () => Play(next));
         SaveNotice.Build(root, store);
+
+        // A level that cannot be played is never started: its message comes up over the menu instead.
+        var unavailable = ErrorScreen.Modal(root, "BACK");
+        unavailable.Back.OnClick.AddListener(unavailable.Back, () => unavailable.Screen.SetActive(false));
+        var nextError = missions[MissionContent.MissionOf(next) - 1].ErrorOf(next);
+        go.OnClick.AddListener(go, () =>
+        {
+            if (nextError is not null) unavailable.Show(next, nextError.Message);
+            else Play(next);
+        });
+        foreach (var m in missions)
+            foreach (var e in m.Errors.Values) Log.Warning(e.Message);
     }
 
     static void MissionColumn(Transform root, MissionContent mission, string title, Vector2 center, int cleared)

@@ -111,6 +111,7 @@ public static class PlayerRigBuilder
         walker.catchBreath = ClipLibrary.Get("pain_3");
 
         fps.gc = gc;
+        inventory.gc = gc;
         fps.cameraObj = camObj;
         fps.painLittle = ClipLibrary.Get("pain_1");
         fps.painBig = ClipLibrary.Get("pain_2");
@@ -146,9 +147,13 @@ public static class PlayerRigBuilder
         return rig;
     }
 
-    /// <summary>Hooks the rig to the HUD built after it: the reticle to tint over enemies, the fire button auto-fire hides.</summary>
+    /// <summary>
+    /// Hooks the rig to the HUD built after it: the reticle to tint over enemies, the fire button
+    /// auto-fire hides, the look the pause's slider retunes.
+    /// </summary>
     public static void ConnectHud(PlayerRig rig, UIController ui)
     {
+        ui.smoothMouseLook = rig.Look;
         rig.Player.reticle = ui.Croseair?.GetComponent<Graphic>();
         rig.Input.ShootButton = ui.FireButton?.GameObject;
     }

@@ -202,7 +202,6 @@ public static partial class WeaponBuilder
         var sway = set.WeaponObject.GetComponent<GunSway>()!;
         sway.cameraObj = lookPivot.GameObject;
         sway.playerObj = body;
-        control.weaponFollowsRotation = false;
         walker.followCameraHeight = false;
 
         var steps = body.AddComponent<Footsteps>();
@@ -216,6 +215,15 @@ public static partial class WeaponBuilder
         steps.waterSounds = Steps("water");
         steps.defaultSteps = Steps("concrete");
         steps.defaultStepVol = steps.stoneStepVol = 0.8f;
+        steps.dirtLand = ClipLibrary.Get("footstep_dirt_1");
+        steps.stoneLand = ClipLibrary.Get("footstep_concrete_1");
+        steps.woodLand = ClipLibrary.Get("footstep_wood_1");
+        steps.metalLand = ClipLibrary.Get("footstep_metal_1");
+        steps.waterLand = ClipLibrary.Get("footstep_water_1");
+        // The movement writes the surface underfoot as it checks the ground.
+        steps.probeGround = false;
+        steps.walker = walker;
+        walker.footsteps = steps;
         body.AddComponent<VerticalBob>();
         body.AddComponent<HorizontalBob>();
         if (control.animationPlayer is { } camAnim) AddCameraClips(camAnim);

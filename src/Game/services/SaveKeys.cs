@@ -54,6 +54,9 @@ public static class SaveKeys
     /// <summary>"Gun" + index + "Bought", the index in invariant decimal without leading zeros.</summary>
     public static string GunBought(int index) => "Gun" + index.ToString(CultureInfo.InvariantCulture) + "Bought";
 
+    /// <summary>True once the player has agreed to the privacy and subscription pop-up ("PolicyAgreed" = 1).</summary>
+    public static bool HasAgreedToPolicy(SavedStore store) => store.GetFloat(PolicyAgreed, PolicyAgreedDefault) == 1f;
+
     /// <summary>Re-reads the balance, writes balance + delta at once and returns it. Saturates rather than wrap.</summary>
     public static int AddDollars(SavedStore store, int delta)
     {

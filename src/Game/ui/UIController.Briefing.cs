@@ -40,8 +40,7 @@ public sealed partial class UIController
     {
         isAutoAim = !isAutoAim;
         if (AutoAimStateText is not null) AutoAimStateText.Content = isAutoAim ? "ON" : "OFF";
-        // TODO: call InputControl.WeaponOperateState directly once the player's input record has it.
-        inputControl?.GameObject.SendMessage("WeaponOperateState", isAutoAim);
+        inputControl?.WeaponOperateState(isAutoAim);
     }
 
     public void showHintAndTimer()

@@ -52,7 +52,6 @@ public sealed partial class UIController
         var store = SavedStore.Shared;
         store.SetFloat(SaveKeys.Sensitivity, sensitivityslider.Value);
         store.SetFloat(SaveKeys.MySliderValue, sensitivityslider.Value);
-        // TODO: call SmoothMouseLook.updateSensitivity directly once the player's camera look lands.
-        smoothMouseLook?.GameObject.SendMessage("updateSensitivity");
+        smoothMouseLook?.updateSensitivity();
     }
 }

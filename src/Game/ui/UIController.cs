@@ -66,8 +66,7 @@ public sealed partial class UIController : Component
     public Sprite? soundsOn, soundsOff;
     public GameObject? joystickParent;
 
-    // TODO: type as SmoothMouseLook once the player's camera look lands; until then it is reached by name.
-    public Component? smoothMouseLook;
+    public SmoothMouseLook? smoothMouseLook;
     public InputControl? inputControl;
     public Button? autoAimBtn;
     public bool isAutoAim;
@@ -92,7 +91,7 @@ public sealed partial class UIController : Component
 
     bool listenersAdded;
 
-    GameController? Controller => gc.Alive() ? gc : GameController.instance.Alive() ? GameController.instance : null;
+    GameController? Controller => gc.Alive() ? gc : null;
 
     static int Level => Globals.currentLevelNumber;
 

@@ -23,6 +23,11 @@ public class InputRecordTests : IDisposable
         s.Keys[InputState.KeyCount - 1] = i % 7 == 0;
         s.MouseButtons[0] = i % 2 == 0;
         s.MouseButtons[2] = i % 11 == 0;
+        // Taps shorter than a frame: one let go again, one still held.
+        s.KeysPressed[(int)Key.R] = i % 4 == 1;
+        s.KeysPressed[(int)Key.W] = i % 6 == 0;
+        s.MouseButtonsPressed[0] = i % 8 == 0;
+        s.MouseButtonsPressed[1] = i % 5 == 3;
         s.MousePosition = new Vector2(i, -i * 0.5f);
         s.MouseDelta = new Vector2(MathF.Sin(i), 1f / (i + 1));
         s.MouseWheel = i % 13 == 0 ? -1f : 0f;
@@ -44,6 +49,8 @@ public class InputRecordTests : IDisposable
     {
         Assert.True(want.Keys.AsSpan().SequenceEqual(got.Keys), $"keys of frame {i}");
         Assert.True(want.MouseButtons.AsSpan().SequenceEqual(got.MouseButtons), $"buttons of frame {i}");
+        Assert.True(want.KeysPressed.AsSpan().SequenceEqual(got.KeysPressed), $"key taps of frame {i}");
+        Assert.True(want.MouseButtonsPressed.AsSpan().SequenceEqual(got.MouseButtonsPressed), $"button taps of frame {i}");
         Assert.Equal((want.MousePosition, want.MouseDelta, want.MouseWheel, want.ScreenSize), (got.MousePosition, got.MouseDelta, got.MouseWheel, got.ScreenSize));
         Assert.Equal(want.GamepadConnected, got.GamepadConnected);
         Assert.True(want.GamepadAxes.AsSpan().SequenceEqual(got.GamepadAxes), $"axes of frame {i}");

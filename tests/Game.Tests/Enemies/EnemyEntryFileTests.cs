@@ -18,7 +18,8 @@ public class EnemyEntryFileTests
             ] },
             { "name": "B" }
           ],
-          "wavesIndex": [1]
+          "wavesIndex": [1],
+          "geometry": [ { "position": [0, -0.1, 0], "size": [20, 0.2, 20] } ]
         }
         """;
 
@@ -49,8 +50,8 @@ public class EnemyEntryFileTests
     [InlineData("[[4, 0, 4], [8, 0, 4]]", "[[4, 0, 4], [8, 0]]", "field 'enemyWaves[0].enemies[0].waypoints[1]' = [8, 0]: expected three numbers")]
     [InlineData("\"currentIndex\": 1", "\"currentIndex\": 2", "field 'enemyWaves[0].enemies[0].currentIndex' = 2: must be 0-1 for 2 waypoints")]
     [InlineData("\"waypoints\": [[4, 0, 4], [8, 0, 4]], \"currentIndex\": 1,", "", "field 'enemyWaves[0].enemies[0].waypoints' = []: a walker needs at least one waypoint")]
-    [InlineData("\"detectorRange\": 9", "\"detectorRange\": -1", "field 'enemies[0].detectorRange' = -1: must be 0 or more")]
-    [InlineData("\"detectorRange\": 9", "\"fireRate\": 0", "field 'enemies[0].fireRate' = 0: must be above 0")]
+    [InlineData("\"detectorRange\": 9", "\"detectorRange\": -1", "field 'enemies[0].detectorRange' = -1: must be 0-200 m")]
+    [InlineData("\"detectorRange\": 9", "\"fireRate\": 0", "field 'enemies[0].fireRate' = 0: must be 0.01-60 s")]
     [InlineData("\"damageTopPlayer\": 2", "\"damageTopPlayer\": 0.5", "field 'enemyWaves[0].enemies[0].damageTopPlayer' = 0.5: must be a whole number")]
     [InlineData("\"detectorRange\": 9 }", "\"detectorRange\": 9 }, null", "field 'enemies[1]' = null")]
     public void ABadEntryNamesTheFileTheFieldAndTheValue(string from, string to, string expected)

@@ -1,5 +1,4 @@
 using Breachpoint.Engine.Core;
-using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Scenes;
 using Breachpoint.Game.Enemies;
 using Breachpoint.Game.Mission;
@@ -19,18 +18,10 @@ public class SoldierSteadyFrameTests : GameTest
         Host.RunSeconds(2f);
         var gc = GameController.instance!;
         gc.startMissionOnClick();
-        var body = gc.fpsPlayer!.GameObject;
-        if (body.GetComponent<Collider>() is null)
-        {
-            body.AddComponent<Rigidbody>().IsKinematic = true;
-            body.AddComponent<CapsuleCollider>().Resize(0.4f, 2f);
-        }
         var soldiers = GameObject.FindObjectsOfType<ShipEnemy>();
         Assert.Equal(6, soldiers.Length);
         // Shots still strike and report, but take nothing: the fight must last the measurement.
         foreach (var s in soldiers) { s.CanAlert(true); s.damageTopPlayer = 0f; }
-        // TODO: the player's pain tint is a new object per hit; without it the hits are measured, not the tint.
-        gc.fpsPlayer!.GetComponent<Breachpoint.Game.Player.FPSPlayer>()!.painFadeObj = null;
         Host.RunSeconds(4f);
         Assert.All(soldiers, s => Assert.True(s.canFire || s.Agent!.Velocity.Length() > 0.1f, $"{s.Name} neither fires nor moves"));
 
@@ -38,6 +29,8 @@ public class SoldierSteadyFrameTests : GameTest
         Host.RunSeconds(20f);
         Assert.Equal(100, gc.playerHP);
         Assert.Contains(soldiers, s => s.damagePlayerRef is not null);
+        // Every hit tints the screen, on the one overlay the first hit made.
+        Assert.Single(GameObject.FindObjectsOfType<Breachpoint.Game.Player.PainFade>(includeInactive: true), f => f.reuse);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Host.Run(600);

@@ -60,6 +60,7 @@ sealed class SoldierYard
         Mission = gcObj.AddComponent<GameController>();
         Mission.levels = new GameObject?[40];
         Mission.fpsPlayer = body.Transform;
+        Player.gc = Mission;
         Weapons = gcObj.AddComponent<PlayerWeapons>();
         Mission.playerWeapons = Weapons;
         gcObj.SetActive(true);

@@ -29,6 +29,7 @@ public class GameControllerTests : GameTest
         gc.rainObjs = new GameObject?[] { rain, null };
         gc.snowObj = snow;
         gc.ui = new GameObject("HUD").AddComponent<UIController>();
+        gc.ui.gc = gc;
         setup?.Invoke(gc);
         gcObj.SetActive(true);
         return (gc, levels, rain, snow);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Game.Player;
+using Breachpoint.Game.Services;
 
 namespace Breachpoint.Game.Tests.Player;
 
@@ -153,6 +154,7 @@ public class DesktopControlsTests : PlayerTest
     [Fact]
     public void KeysPressTheMissionButtons()
     {
+        Store.SetInt(SaveKeys.Flashbang, 1);
         BuildScene();
         Host.Step();
         Tap(Key.R);

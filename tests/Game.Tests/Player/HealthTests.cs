@@ -218,9 +218,10 @@ public class HealthTests : PlayerTest
         Assert.False(Record.fireHold);
     }
 
-    sealed class Item : Component
+    sealed class Item : Component, IPickup
     {
         public int pickUps;
+        public string PickupName => "M4 CARBINE";
         public void PickUpItem(GameObject by) => pickUps++;
     }
 
@@ -228,10 +229,11 @@ public class HealthTests : PlayerTest
     public void ATapOfUsePicksUpTheItemUnderTheReticleAndAHoldDoesNot()
     {
         Ready();
-        var item = Solid("Rifle", new Vector3(0f, 1.89f, 1.5f), new Vector3(0.4f, 0.4f, 0.4f), Tags.Usable, Layers.Pickup).AddComponent<Item>();
+        var item = Solid("Pickup 3", new Vector3(0f, 1.89f, 1.5f), new Vector3(0.4f, 0.4f, 0.4f), Tags.Usable, Layers.Pickup).AddComponent<Item>();
         Host.Step();
         Assert.True(Record.PickButton!.ActiveSelf);
-        Assert.Equal("Rifle", Record.PickUpName!.Content);
+        // The label names the pick-up, not the object that carries it.
+        Assert.Equal("M4 CARBINE", Record.PickUpName!.Content);
 
         Record.PickWeapon(true);
         Host.RunSeconds(0.6f);

@@ -111,6 +111,46 @@ public class MovementTests : PlayerTest
         Assert.Equal(100f - damage, Fps.hitPoints, 1);
     }
 
+    [Theory]
+    [InlineData(5.4f, 0)]
+    [InlineData(6f, 12)]
+    [InlineData(7f, 14)]
+    public void WalkingOffALedgeHurtsByItsFullHeight(float height, int damage)
+    {
+        Solid("Ledge", new Vector3(0f, height / 2f, 0f), new Vector3(4f, height, 4f));
+        BuildScene(feet: new Vector3(0f, height, 0f));
+        DriveRecordDirectly();
+        Host.RunSeconds(0.6f);
+        Assert.True(Walker.grounded);
+        Assert.Equal(100f, Fps.hitPoints);
+        Hold(0f, 1f, 1.5f);
+        Hold(0f, 0f, 2f);
+        Assert.True(Walker.grounded);
+        Assert.True(Body.Transform.Position.Y < 1.5f, "still on the ledge");
+        Assert.Equal(100f - damage, Fps.hitPoints, 1);
+    }
+
+    [Theory]
+    [InlineData("Metal", "footstep_metal_1")]
+    [InlineData("Wood", "footstep_wood_1")]
+    [InlineData("Stone", "footstep_concrete_1")]
+    [InlineData("Untagged", "footstep_dirt_1")]
+    public void AHardLandingSoundsOfTheSurfaceLandedOn(string tag, string clip)
+    {
+        Solid("Deck", new Vector3(0f, 0.25f, 0f), new Vector3(6f, 0.5f, 6f), tag);
+        BuildScene(feet: new Vector3(0f, 3.5f, 0f));
+        DriveRecordDirectly();
+        var expected = Breachpoint.Game.Sounds.ClipLibrary.Get(clip);
+        bool heard = false;
+        for (int i = 0; i < 120 && !heard; i++)
+        {
+            Host.Step();
+            foreach (var source in GameObject.FindObjectsOfType<Engine.Audio.AudioSource>())
+                if (ReferenceEquals(source.Clip, expected) && source.IsPlaying) heard = true;
+        }
+        Assert.True(heard, $"no {clip} on landing");
+    }
+
     [Fact]
     public void StandingUpIsRefusedUnderALowCeiling()
     {

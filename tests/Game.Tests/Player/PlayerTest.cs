@@ -38,6 +38,7 @@ public abstract class PlayerTest : GameTest
         Ui.hudParent = new GameObject("HUD Parent");
         Ui.hudParent.SetActive(inPlay);
         Gc.ui = Ui;
+        Ui.gc = Gc;
         Rig = PlayerRigBuilder.Build(Gc);
         TouchControlsBuilder.Build(Gc, Rig);
         Rig.Root.Transform.Position = feet ?? Vector3.Zero;

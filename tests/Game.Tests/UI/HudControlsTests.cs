@@ -88,24 +88,58 @@ public class HudControlsTests : HudSceneTest
         Assert.Equal(0.25f, Store.GetFloat(SaveKeys.MySliderValue), 2);
     }
 
-    sealed class InputRecordSpy : Component
+    /// <summary>Degrees the view turns for a mouse move of <paramref name="pixels"/> to the right, in one frame of play.</summary>
+    float TurnForMouse(float pixels)
     {
-        public readonly List<bool> States = new();
-        public void WeaponOperateState(bool value) => States.Add(value);
+        var look = GameObject.FindObjectOfType<Breachpoint.Game.Player.SmoothMouseLook>()!;
+        float before = look.rotationX;
+        Host.MoveMouse(new Vector2(pixels, 0f));
+        Host.Step();
+        return look.rotationX - before;
+    }
+
+    void ClickSliderAt(Slider slider, float share)
+    {
+        var canvas = slider.GetComponentInParent<Canvas>()!;
+        var r = slider.GetComponent<RectTransform>()!.WorldRect;
+        Host.Input.MousePosition = canvas.CanvasToScreen(new Vector2(r.X + r.Width * share, r.Y + r.Height * 0.5f));
+        Click();
+    }
+
+    [Fact]
+    public void TheSliderChangesTheTurnPerPixelAtOnceAndTheSavedValueHoldsAfterARestart()
+    {
+        Store.SetFloat(SaveKeys.Sensitivity, 0.5f);
+        StartLevel(2);
+        float atHalf = TurnForMouse(100f);
+        Assert.True(atHalf > 0f, "the mouse did not turn the view");
+
+        Tap(Key.Escape);
+        ClickSliderAt(Ui.sensitivityslider!, 0.75f);
+        Tap(Key.Escape);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(atHalf * 1.5f, TurnForMouse(100f), 2);
+
+        StartLevel(2);
+        Assert.Equal(0.75f, Store.GetFloat(SaveKeys.Sensitivity), 2);
+        Assert.Equal(atHalf * 1.5f, TurnForMouse(100f), 2);
     }
 
     [Fact]
     public void AutoAimTwiceTurnsAutoFireOnThenOffAgain()
     {
         StartLevel(2);
-        var spy = Ui.inputControl!.GameObject.AddComponent<InputRecordSpy>();
+        var record = Ui.inputControl!;
         Tap(Key.T);
         Assert.True(Ui.isAutoAim);
         Assert.Equal("ON", Ui.AutoAimStateText!.Content);
+        Assert.True(record.AutoShoot);
+        Assert.False(Ui.FireButton!.GameObject.ActiveSelf);
         Button(Ui.autoAimBtn!.GameObject).Click();
         Assert.False(Ui.isAutoAim);
         Assert.Equal("OFF", Ui.AutoAimStateText.Content);
-        Assert.Equal(new[] { true, false }, spy.States);
+        Assert.False(record.AutoShoot);
+        Assert.True(Ui.FireButton.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -43,6 +43,15 @@ public abstract class HudSceneTest : GameTest
         throw new Xunit.Sdk.XunitException($"no button '{label}' under '{screen.Name}'");
     }
 
+    /// <summary>Presses the left mouse button for one frame and lets it go the next.</summary>
+    protected void Click()
+    {
+        Host.SetMouseButton(Engine.Input.MouseButton.Left, true);
+        Host.Step();
+        Host.SetMouseButton(Engine.Input.MouseButton.Left, false);
+        Host.Step();
+    }
+
     /// <summary>Presses a key for one frame and lets it go the next.</summary>
     protected void Tap(Engine.Input.Key key)
     {

@@ -112,21 +112,4 @@ public class NavigationTests : HudSceneTest
         Assert.True(Arrives("Gameplay", old));
         Assert.Equal(4, Globals.currentLevelNumber);
     }
-
-    [Fact]
-    public void PauseLogsItsEventsWhenAnalyticsExist()
-    {
-        var obj = new GameObject("analytics");
-        EngineObject.DontDestroyOnLoad(obj);
-        AnalyticsInitialize.Instance = obj.AddComponent<AnalyticsInitialize>();
-        try
-        {
-            StartLevel(3);
-            Gc.pauseGameOnClick();
-            Assert.Contains("event Pause", LogLines);
-            Assert.Contains("event Pause_Level_03", LogLines);
-            Assert.DoesNotContain("event GamePaused", LogLines); // that one needs the ad facade
-        }
-        finally { AnalyticsInitialize.Instance = null; }
-    }
 }

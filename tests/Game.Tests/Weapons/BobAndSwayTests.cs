@@ -91,9 +91,10 @@ public class BobAndSwayTests : PlayerTest
     [InlineData("Dirt", "footstep_dirt_")]
     public void AStepSoundsOfTheGroundUnderfoot(string tag, string clip)
     {
-        BuildScene();
+        // A floor laid over the ground, so it alone is underfoot.
+        Solid("Floor", new Vector3(0f, 0.05f, 0f), new Vector3(10f, 0.1f, 10f), tag);
+        BuildScene(feet: new Vector3(0f, 0.1f, 0f));
         DriveRecordDirectly();
-        Solid("Floor", new Vector3(0f, -0.05f, 0f), new Vector3(10f, 0.1f, 10f), tag);
         Host.RunSeconds(2f);
         Steps.FootstepSfx();
         Assert.StartsWith(clip, Steps.footStepClip!.Name);

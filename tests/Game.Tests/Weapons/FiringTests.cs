@@ -29,6 +29,82 @@ public class FiringTests : WeaponTest
         for (int i = 1; i < times.Count; i++) Assert.Equal(w.fireRate, times[i] - times[i - 1], 3);
     }
 
+    /// <summary>Reads the magazine at the end of every physics step: the step's time and audio-clock time of each shot, and the beat it was due on.</summary>
+    sealed class StepShotProbe : Component
+    {
+        public WeaponBehavior? weapon;
+        public readonly List<(double step, double clock, double beat)> Shots = new();
+        int last = -1;
+
+        protected override void FixedUpdate()
+        {
+            if (weapon is null) return;
+            if (last >= 0 && weapon.bulletsLeft < last) Shots.Add((Time.FixedElapsed, WeaponBehavior.ShotClock(), weapon.lastFireTime));
+            last = weapon.bulletsLeft;
+        }
+    }
+
+    [Theory]
+    [InlineData(30f, 0.1f)]
+    [InlineData(60f, 0.1f)]
+    [InlineData(144f, 0.1f)]
+    [InlineData(240f, 0.1f)]
+    [InlineData(60f, 0.097f)]
+    [InlineData(144f, 0.097f)]
+    public void EachShotGoesOffOnItsBeatWithinOnePhysicsStep(float fps, float rate)
+    {
+        var w = Arm(3);
+        w.fireRate = rate;
+        w.firingPauseMinimumTime = rate;
+        w.bulletsLeft = w.bulletsPerClip = 40;
+        // Made after the rig, so it reads each step after the weapon's own.
+        var probe = new GameObject("Probe").AddComponent<StepShotProbe>();
+        probe.weapon = w;
+        // Real frames are uneven: a third short, a third long, round the asked-for rate.
+        float[] shares = { 0.7f, 1f, 1.3f };
+        float held = 0f;
+        for (int i = 0; held < 1.5f; i++)
+        {
+            float dt = shares[i % shares.Length] / fps;
+            Record.fireHold = true;
+            Host.Step(dt);
+            held += dt;
+        }
+        Record.fireHold = false;
+
+        Assert.InRange(probe.Shots.Count, 14, 16);
+        // The step nearest the beat: never more than half a step either side of it.
+        double step = Time.FixedDeltaTime;
+        for (int i = 0; i < probe.Shots.Count; i++)
+        {
+            var (at, clock, beat) = probe.Shots[i];
+            Assert.InRange(clock - beat, -step / 2 - 1e-4, step / 2 + 1e-4);
+            if (i > 0) Assert.InRange(at - probe.Shots[i - 1].step, rate - step - 1e-4, rate + step + 1e-4);
+        }
+    }
+
+    [Fact]
+    public void LettingGoBeforeTheBeatWithdrawsTheShotSoundScheduledForIt()
+    {
+        var w = Arm(3);
+        // Twelve steps pass the rate's lower bound: the sound is scheduled two steps before the shot's beat.
+        w.fireRate = 0.29f;
+        w.firingPauseMinimumTime = 0.29;
+        w.bulletsLeft = w.bulletsPerClip = 30;
+        bool Waiting() => w.firefx!.IsScheduled || (w.firefx2?.IsScheduled ?? false);
+        Hold(w, 0.05f);
+        int fired = w.bulletsLeft;
+        Assert.True(Host.RunUntil(() => { Record.fireHold = true; return Waiting(); }, 30), "no shot sound was scheduled ahead");
+        Assert.Equal(fired, w.bulletsLeft);
+        Record.fireHold = false;
+        Host.Step();
+        Host.Step();
+        // Withdrawn before its beat came: no shot sound without a shot.
+        Assert.False(Waiting());
+        Host.RunSeconds(0.2f);
+        Assert.Equal(fired, w.bulletsLeft);
+    }
+
     [Fact]
     public void AfterAPauseLongerThanTheRateAPressFiresAtOnce()
     {
@@ -69,6 +145,26 @@ public class FiringTests : WeaponTest
         Record.fireHold = false;
         Host.RunSeconds(0.1f);
         Assert.Equal(before - 1, w.bulletsLeft);
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(30f)]
+    [InlineData(144f)]
+    public void EachMouseClickShorterThanAFrameFiresOneShot(float fps)
+    {
+        BuildScene();
+        Host.RunSeconds(2.2f);
+        var w = Switch(1);
+        Host.FrameTime = 1f / fps;
+        int before = w.bulletsLeft;
+        for (int i = 0; i < 3; i++)
+        {
+            // Down and up again while the last frame was still running: the host saw both.
+            Host.ClickBetweenFrames(Engine.Input.MouseButton.Left);
+            Host.RunSeconds(0.6f);
+        }
+        Assert.Equal(before - 3, w.bulletsLeft);
     }
 
     [Theory]

@@ -81,13 +81,15 @@ public class WeaponRulesTests
     }
 
     [Theory]
-    [InlineData(false, 1, 3.5f)]
+    [InlineData(false, 1, 6.5f)]
     [InlineData(true, 1, 3.5f)]
+    [InlineData(false, 2, 2f)]
     [InlineData(false, 8, 2f)]
     [InlineData(true, 8, 2f)]
-    public void MuzzleFlashFadesByFireMode(bool semi, int pellets, float rate)
+    [InlineData(false, 0, 6.5f)]
+    public void MuzzleFlashFadesByFireMode(bool semi, int pellets, float alphaPerSecond)
     {
-        Assert.Equal(semi || pellets >= 2 ? rate : 6.5f, WeaponBehavior.MuzzleFlashReduction(semi, pellets));
+        Assert.Equal(alphaPerSecond, WeaponBehavior.MuzzleFlashReduction(semi, pellets));
     }
 
     [Theory]

@@ -1,0 +1,3 @@
+namespace Breachpoint.Engine.Services;
+
+public enum LocationServiceStatus { Stopped, Initializing, Running, Failed }
