@@ -18,6 +18,11 @@ public static class Audio
         set => Mixer.ListenerVolume = value;
     }
 
+    /// <summary>Level 0..1 of one mix group (music, effects), under <see cref="ListenerVolume"/>.</summary>
+    public static float BusVolume(AudioBus bus) => Mixer.BusVolume(bus);
+
+    public static void SetBusVolume(AudioBus bus, float volume) => Mixer.SetBusVolume(bus, volume);
+
     /// <summary>Holds every sound not marked <see cref="AudioSource.IgnorePause"/>; the audio clock still runs.</summary>
     public static bool Paused
     {

@@ -46,6 +46,9 @@ public sealed class AudioSource : Component
 
     public bool Mute { get; set; }
 
+    /// <summary>The mix group whose level scales this source (<see cref="Audio.SetBusVolume"/>).</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Keeps playing while <see cref="Audio.Paused"/> holds the rest: menu clicks, menu music.</summary>
     public bool IgnorePause { get; set; }
 

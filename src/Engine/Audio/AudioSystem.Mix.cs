@@ -59,7 +59,7 @@ public sealed partial class AudioSystem
     Vector2 TargetGains(Voice v, Vector3 listenerPos, Vector3 listenerRight)
     {
         var s = v.Source;
-        float gain = s.Mute ? 0f : s.Volume * v.VolumeScale * listenerVolume;
+        float gain = s.Mute ? 0f : s.Volume * v.VolumeScale * listenerVolume * busVolumes[(int)s.Bus];
         float pan = 0f, blend = s.SpatialBlend;
         if (blend > 0f && gain > 0f)
         {

@@ -36,6 +36,7 @@ public sealed partial class AudioSystem : EngineSystem
     double pendingSamples;
     long serial;
     float listenerVolume = 1f;
+    readonly float[] busVolumes = { 1f, 1f };
     int capturedFrames;
 
     public AudioSystem()
@@ -57,6 +58,12 @@ public sealed partial class AudioSystem : EngineSystem
         get => listenerVolume;
         set => listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
+
+    /// <summary>Level 0..1 of one mix group, under the master level.</summary>
+    public float BusVolume(AudioBus bus) => busVolumes[(int)bus];
+
+    public void SetBusVolume(AudioBus bus, float volume) =>
+        busVolumes[(int)bus] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
 
     /// <summary>Holds every voice whose source does not ignore the pause; the clock still runs.</summary>
     public bool Paused { get; set; }

@@ -27,8 +27,11 @@ public sealed class DesktopControls : Component
     /// <summary>Pixels of look drag per second at full tilt of a gamepad's right stick.</summary>
     public const float GamepadLookRate = 900f;
 
-    /// <summary>Stick tilt below which a gamepad stick reads as centred.</summary>
-    public const float GamepadDeadZone = 0.15f;
+    /// <summary>Mouse look sensitivity on the touch one's scale; none: the mouse follows the touch sensitivity.</summary>
+    public float? mouseSensitivity;
+    /// <summary>The player's settings: gamepad look factor, stick tilt read as centred, aim by tap.</summary>
+    public float padSensitivity = 1f, padDeadZone = 0.15f;
+    public bool toggleAim;
 
     /// <summary>Seconds a mouse-wheel notch holds the weapon switch.</summary>
     public const float WheelPulse = 0.1f;
@@ -80,7 +83,10 @@ public sealed class DesktopControls : Component
         joystick?.SetExternalAxes(move.X, move.Y);
         drivingStick = true;
         var mouse = Input.MouseDelta;
-        var look = new Vector2(mouse.X, -mouse.Y) * MousePixelScale + PadStick(2, 3) * (GamepadLookRate * Time.UnscaledDeltaTime);
+        // The bridge scales by the touch sensitivity; the mouse has its own, so its share is taken out here.
+        float touch = bridge is { sensitivity: > 0f } b ? b.sensitivity : 1f;
+        var look = new Vector2(mouse.X, -mouse.Y) * (MousePixelScale * (mouseSensitivity ?? touch) / touch)
+            + PadStick(2, 3) * (GamepadLookRate * padSensitivity * Time.UnscaledDeltaTime);
         if (look != Vector2.Zero) bridge?.AddPointerLook(look);
 
         Pad();
@@ -101,12 +107,12 @@ public sealed class DesktopControls : Component
         return v / v.Length() * WalkStrength;
     }
 
-    static Vector2 PadStick(int axisX, int axisY)
+    Vector2 PadStick(int axisX, int axisY)
     {
         if (!Input.GamepadConnected) return Vector2.Zero;
         // The devices report a stick pushed away from the player as negative.
         var v = new Vector2(Input.GetGamepadAxis(axisX), -Input.GetGamepadAxis(axisY));
-        return v.Length() < GamepadDeadZone ? Vector2.Zero : v;
+        return v.Length() < padDeadZone ? Vector2.Zero : v;
     }
 
     void Buttons()
@@ -185,15 +191,15 @@ public sealed class DesktopControls : Component
         if (!Input.GetKey(Key.F)) gc?.onFireBtnUp();
     }
 
-    // The zoom input is a level: it follows the button, so a hold aims while held and a tap toggles.
+    // The zoom input is a level: with hold aim it follows the button; with toggle aim each press flips it.
     void AimDown()
     {
-        if (input is { zoomHold: false }) gc?.Zoom();
+        if (toggleAim || input is { zoomHold: false }) gc?.Zoom();
     }
 
     void AimUp()
     {
-        if (input is { zoomHold: true }) gc?.Zoom();
+        if (!toggleAim && input is { zoomHold: true }) gc?.Zoom();
     }
 
     public void EndWheelSwitch()

@@ -57,7 +57,8 @@ public sealed partial class Ironsights
     {
         if (mainCamera is null) return;
         newFov = Mathf.SmoothDamp(mainCamera.FieldOfView, nextFov, ref fovVelocity, FovSmoothSpeed, dt);
-        if (weaponCamera is not null) weaponCamera.FieldOfView = mainCamera.FieldOfView - weaponCamFovDiff;
+        // The guns keep the view they were modelled for, whatever the world's field of view.
+        if (weaponCamera is not null) weaponCamera.FieldOfView = mainCamera.FieldOfView - fovOffset - weaponCamFovDiff;
         mainCamera.FieldOfView = newFov;
     }
 
@@ -82,7 +83,7 @@ public sealed partial class Ironsights
             nextPosY = weapon.weaponZoomYPosition + swayY + switchMove;
             nextPosZ = weapon.weaponZoomZPosition;
         }
-        nextFov = dz ? weapon.zoomFOVDz : weapon.zoomFOV;
+        nextFov = MathF.Max(MinAimedFov, (dz ? weapon.zoomFOVDz : weapon.zoomFOV) + fovOffset);
         if (zoomSfxState && weapon.meleeSwingDelay == 0f)
         {
             PlaySights(sightsUpSnd);
@@ -92,7 +93,7 @@ public sealed partial class Ironsights
         yDampSpeed = 0.09f;
         zDampSpeed = 0.15f;
         if (walker is not null) walker.zoomSpeed = true;
-        if (look is not null && !weapon.zoomIsBlock) look.sensitivityAmt = look.sensitivity * weapon.zoomSensitivity;
+        if (look is not null && !weapon.zoomIsBlock) look.sensitivityAmt = look.sensitivity * weapon.zoomSensitivity * look.aimSensitivityScale;
         EaseBob(BobSet.Zoom, smooth);
         verticalBobSpeed = BobSet.Zoom.Speed;
         horizontalBobSpeed = BobSet.Zoom.Speed * 0.5f;
@@ -104,7 +105,7 @@ public sealed partial class Ironsights
         bool sprinting = w is not null && w.sprintActive && !w.crouched && !w.cancelSprint && w.midPos == w.standingCamHeight
             && w.fallingDistance < 0.75f && !w.jumping && !reloading;
         bool forward = w is null || !w.forwardSprintOnly || w.inputY > 0.1f;
-        nextFov = sprinting && forward ? sprintFov : defaultFov;
+        nextFov = (sprinting && forward ? sprintFov : defaultFov) + fovOffset;
         sprintSlide = Mathf.MoveTowards(sprintSlide, sprinting && weapon is not null ? weapon.weaponSprintXPosition : 0f, SprintSlideRate * dt);
 
         FovSmoothSpeed = 0.18f;

@@ -18,6 +18,10 @@ public sealed partial class Ironsights : Component
     public float defaultFov = 75f, sprintFov = 85f;
     /// <summary>Degrees the weapon camera's view is narrower than the main camera's.</summary>
     public float weaponCamFovDiff = 20f;
+    /// <summary>Degrees the player's field of view setting adds to every view of the world (hip, sprint, aimed); the weapon pass ignores it.</summary>
+    public float fovOffset;
+    /// <summary>Narrowest aimed view a small field of view setting may give, degrees.</summary>
+    public const float MinAimedFov = 5f;
     public float nextFov = 75f, newFov = 75f;
     /// <summary>Seconds: smoothing time of the field of view.</summary>
     public float FovSmoothSpeed = 0.15f;
@@ -62,6 +66,6 @@ public sealed partial class Ironsights : Component
         look = mainCamera?.Transform.Parent?.GameObject.GetComponent<SmoothMouseLook>();
         aSource = GameObject.AddComponent<AudioSource>();
         aSource.SpatialBlend = 0f;
-        if (mainCamera is not null) newFov = nextFov = mainCamera.FieldOfView = defaultFov;
+        if (mainCamera is not null) newFov = nextFov = mainCamera.FieldOfView = defaultFov + fovOffset;
     }
 }

@@ -17,6 +17,8 @@ public sealed class SmoothMouseLook : Component
     /// <summary>Degrees of turn per look unit; the sights scale it while aiming.</summary>
     public float sensitivity = 4f;
     public float sensitivityAmt = 4f;
+    /// <summary>The player's aimed-sensitivity setting: a factor over the gun's own aimed share of the hip value.</summary>
+    public float aimSensitivityScale = 1f;
     /// <summary>Degrees.</summary>
     public float minimumX = -360f, maximumX = 360f, minimumY = -85f, maximumY = 85f;
     /// <summary>Share of the way to the aimed rotation covered per 60th of a second.</summary>

@@ -5,9 +5,12 @@ using Breachpoint.Engine.Navigation;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
 using Breachpoint.Engine.Scenes;
+using Breachpoint.Engine.Storage;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Effects;
 using Breachpoint.Game.Mission;
+using Breachpoint.Game.Player;
+using Breachpoint.Game.Services;
 using Breachpoint.Game.Sounds;
 
 namespace Breachpoint.Game.Scenes;
@@ -66,6 +69,7 @@ public static class GameplayScene
         gc.ui = HudBuilder.Build(gc, file.Name);
         PlayerRigBuilder.ConnectHud(rig, gc.ui);
         Sound(gc);
+        Settings(gc, rig);
         controllerObj.SetActive(true);
         BakeNavigation(gc.levelObj);
     }
@@ -113,12 +117,28 @@ public static class GameplayScene
     /// <summary>Clips the mission plays, started on workers as the scene is prepared so the first shot or kill does not stall a frame.</summary>
     public static readonly string[] Clips = { "music_action", "death", "pain_1", "pain_2", "pain_3", "ui_click", "headshot", "flashbang" };
 
+    /// <summary>The player's settings into the rig, the crosshair and the mix, and their screen behind the pause's button.</summary>
+    static void Settings(GameController gc, PlayerRig rig)
+    {
+        var settings = new Services.Settings(SavedStore.Shared);
+        var ui = gc.ui!;
+        ui.settings = settings;
+        ui.settingsScreen = SettingsScreenBuilder.Build(ui.Transform, settings);
+        var applier = gc.GameObject.AddComponent<SettingsApplier>();
+        applier.desktop = rig.Desktop;
+        applier.look = rig.Look;
+        applier.sights = rig.Sights;
+        applier.crosshair = ui.Croseair?.GetComponent<Image>();
+        applier.Bind(settings);
+    }
+
     static void Sound(GameController gc)
     {
         var music = gc.GameObject.AddComponent<AudioSource>();
         music.Clip = ClipLibrary.Get("music_action");
         music.Loop = true;
         music.IgnorePause = true;
+        music.Bus = AudioBus.Music;
         gc.music = music;
         gc.deathClips = new AudioClip?[] { ClipLibrary.Get("death"), ClipLibrary.Get("pain_3") };
         gc.flashSound = new AudioClip?[] { ClipLibrary.Get("flashbang") };

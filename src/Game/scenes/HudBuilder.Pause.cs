@@ -44,6 +44,9 @@ public static partial class HudBuilder
         ui.soundsOn = IconLibrary.SoundOn;
         ui.soundsOff = IconLibrary.SoundOff;
 
+        var settings = TextButton(box, "Settings Button", "SETTINGS", SettingsScreenBuilder.OpenKey, new Vector2(0.5f, 1), new Vector2(0, -258), new Vector2(540, 48), fontSize: 18);
+        settings.OnClick.AddListener(ui, ui.settingsOnClick);
+
         var resume = TextButton(box, "Resume Button", "RESUME", Key.Escape, new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(454, 58), primary: true, fontSize: 22);
         resume.OnClick.AddListener(gc, gc.resumeGameOnclick);
         NavRow(box, ui, new Vector2(0, 46), menu: true, restart: true, next: false);

@@ -101,7 +101,7 @@ public static partial class HudBuilder
         ui.flashBangInstructionPopup = Whole(box);
     }
 
-    static Text Heading(Transform box, string text, Color color, float y, float size = 44f)
+    public static Text Heading(Transform box, string text, Color color, float y, float size = 44f)
     {
         var t = Scenes.Build.Label(box, "Heading", text, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(box.GameObject.GetComponent<RectTransform>()!.SizeDelta.X - 40, 60), size, bold: true, color: color);
         t.RectTransform.Pivot = new Vector2(0.5f, 0.5f);

@@ -41,7 +41,7 @@ public static class MainMenuScene
         // The desktop has no network client and no location service: the report runs and sends nothing.
         ServicesBuilder.Report(new OfflineWebClient(), new NoLocationProvider());
         var store = SavedStore.Shared;
-        Audio.ListenerVolume = store.GetInt(SaveKeys.Sound, SaveKeys.SoundDefault) == 1 ? 1f : 0f;
+        var settings = new Settings(store);
         int cleared = store.GetInt(SaveKeys.LevelsCleared, SaveKeys.LevelsClearedDefault);
 
         var canvas = Scenes.Build.Canvas("Main Menu");
@@ -52,6 +52,8 @@ public static class MainMenuScene
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
         music.IgnorePause = true;
+        music.Bus = AudioBus.Music;
+        canvas.GameObject.AddComponent<SettingsApplier>().Bind(settings);
 
         var bg = Scenes.Build.Panel(root, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Background);
         bg.RectTransform.Stretch();
@@ -72,6 +74,11 @@ public static class MainMenuScene
         int next = Math.Clamp(cleared + 1, 1, LevelRoute.LastLevel);
         var go = HudBuilder.TextButton(root, "Continue Button", "CONTINUE  ·  LEVEL " + next.ToString("00", CultureInfo.InvariantCulture), Key.Enter,
             new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(420, 60), primary: true, fontSize: 22);
+        var settingsButton = HudBuilder.TextButton(root, "Settings Button", "SETTINGS", SettingsScreenBuilder.OpenKey,
+            new Vector2(1, 0), new Vector2(-40, 34), new Vector2(230, 60), fontSize: 20);
+        var settingsScreen = SettingsScreenBuilder.Build(root, settings);
+        settingsButton.OnClick.AddListener(settingsScreen, () => settingsScreen.Open(null));
+        if (DebugScreenDriver.Requested == "settings") settingsScreen.Open(null);
         SaveNotice.Build(root, store);
 
         // A level that cannot be played is never started: its message comes up over the menu instead.

@@ -10,7 +10,7 @@ namespace Breachpoint.Game.UI;
 /// </summary>
 public sealed class DebugScreenDriver : Component
 {
-    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage" };
+    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings" };
 
     /// <summary>The screen asked for on the command line; null when the option is absent.</summary>
     public static string? Requested;
@@ -49,6 +49,10 @@ public sealed class DebugScreenDriver : Component
         switch (Screen)
         {
             case "pause": gc.pauseGameOnClick(); break;
+            case "settings":
+                gc.pauseGameOnClick();
+                hud.settingsOnClick();
+                break;
             case "gameover": gc.setGameOver(); break;
             case "hint": gc.showHintOnClick(); break;
             case "hostage": gc.setHostageLevelCompleted(); break;

@@ -33,7 +33,7 @@ public sealed partial class UIController
     public void setUpSound()
     {
         bool on = SavedStore.Shared.GetInt(SaveKeys.Sound, SaveKeys.SoundDefault) == 1;
-        Audio.ListenerVolume = on ? 1f : 0f;
+        Audio.ListenerVolume = SettingsApplier.MasterLevel(SavedStore.Shared, settings);
         if (soundsImg is null) return;
         if ((on ? soundsOn : soundsOff) is { } sprite) soundsImg.Sprite = sprite;
         soundsImg.SetNativeSize();
@@ -46,6 +46,9 @@ public sealed partial class UIController
         setUpSound();
     }
 
+    /// <summary>The pause screen's SETTINGS button: the settings screen over the pause, back to it on close.</summary>
+    public void settingsOnClick() => settingsScreen?.Open(pauseMenuParent);
+
     public void sensitivitySliderOnClick()
     {
         if (sensitivityslider is null) return;
@@ -53,5 +56,7 @@ public sealed partial class UIController
         store.SetFloat(SaveKeys.Sensitivity, sensitivityslider.Value);
         store.SetFloat(SaveKeys.MySliderValue, sensitivityslider.Value);
         smoothMouseLook?.updateSensitivity();
+        // The mouse follows this slider until the player sets a mouse sensitivity of its own.
+        settings?.Reread(SettingId.MouseSensitivity);
     }
 }

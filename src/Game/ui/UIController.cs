@@ -61,6 +61,9 @@ public sealed partial class UIController : Component
     public Button? doubleRewardBtn;
     public Slider? sensitivityslider;
     public GameObject? Croseair;
+    /// <summary>The player's settings and their screen (set by the scene builder).</summary>
+    public Settings? settings;
+    public SettingsScreen? settingsScreen;
     public GameController? gc;
     public Image? soundsImg;
     public Sprite? soundsOn, soundsOff;
