@@ -99,7 +99,7 @@ public sealed partial class GameController : Component
         }
         if (n == 5 && store.GetInt(SaveKeys.IsLevel5FailedOnce, 0) == 1) flashCount = 1;
 
-        Audio.ListenerVolume = store.GetInt(SaveKeys.Sound, SaveKeys.SoundDefault) == 1 ? 1f : 0f;
+        Audio.ListenerVolume = SettingsApplier.MasterLevel(store, ui?.settings);
         if (music is not null) StartCoroutine(fadeInMusic());
         if (LevelController.instance.Alive()) SetInitialGun(LevelController.instance!.initialtGunId);
     }

@@ -27,6 +27,8 @@ public sealed partial class FPSPlayer
     /// <summary>Where the crosshair marker is, easing toward <see cref="crosshairPos"/>.</summary>
     public Vector3 crosshairMarkerPos = new(0.5f, 0.5f, 0f);
     public Color reticleColor = Color.White;
+    /// <summary>The reticle's tint off an enemy: the player's crosshair colour setting.</summary>
+    public Color restReticleColor = Color.White;
     public Color hitMarkerColor = new(1f, 1f, 1f, 0.2f);
     public float crosshairSize = 0.1f;
     /// <summary>The HUD's reticle, tinted red over an enemy; set by the scene builder.</summary>
@@ -54,7 +56,7 @@ public sealed partial class FPSPlayer
         hitMarkerColor = hitMarkerColor.WithAlpha(0.2f);
 
         aimOnEnemy = Physics.Raycast(origin, direction, out var target, AimRayLength, rayMask) && Tags.IsEnemyZone(target.Collider.Tag);
-        reticleColor = aimOnEnemy ? EnemyReticle : Color.White;
+        reticleColor = aimOnEnemy ? EnemyReticle : restReticleColor;
         if (reticle is not null) reticle.Color = reticleColor;
         crosshairSize = Mathf.MoveTowards(crosshairSize, 0.1f, 0.75f * Time.DeltaTime);
 

@@ -128,6 +128,7 @@ public static class GameplayScene
         applier.desktop = rig.Desktop;
         applier.look = rig.Look;
         applier.sights = rig.Sights;
+        applier.player = rig.Player;
         applier.crosshair = ui.Croseair?.GetComponent<Image>();
         applier.Bind(settings);
     }

@@ -18,6 +18,8 @@ public sealed class SettingsApplier : Component
     public SmoothMouseLook? look;
     public Ironsights? sights;
     public Image? crosshair;
+    /// <summary>Tints the crosshair each frame (red over an enemy); it takes the colour setting as its resting tint.</summary>
+    public FPSPlayer? player;
 
     /// <summary>Wires the change event and applies everything now (before the parts start).</summary>
     public void Bind(Settings s)
@@ -41,7 +43,9 @@ public sealed class SettingsApplier : Component
             case SettingId.InvertY: if (look is not null) look.invertVerticalLook = v != 0f; break;
             case SettingId.FieldOfView: if (sights is not null) sights.fovOffset = v - SettingsTable.BaseFieldOfView; break;
             case SettingId.CrosshairColor:
-                if (crosshair is not null) crosshair.Color = SettingsTable.CrosshairColors[(int)v].WithAlpha(0.9f);
+                var tint = SettingsTable.CrosshairColors[(int)v];
+                if (crosshair is not null) crosshair.Color = tint;
+                if (player is not null) player.restReticleColor = tint;
                 break;
             case SettingId.CrosshairSize: if (crosshair is not null) crosshair.Transform.LocalScale = new System.Numerics.Vector3(v, v, 1f); break;
             case SettingId.MasterVolume: Audio.ListenerVolume = MasterLevel(SavedStore.Shared, s); break;

@@ -71,6 +71,6 @@ public static class SettingsTable
     /// <summary>Crosshair tints, in the order of <see cref="CrosshairColorNames"/>.</summary>
     public static readonly Engine.Core.Color[] CrosshairColors =
     {
-        new(0.93f, 0.94f, 0.9f), new(0.35f, 0.95f, 0.35f), new(1f, 0.9f, 0.2f), new(0.3f, 0.9f, 1f), new(1f, 0.3f, 0.25f), new(1f, 0.35f, 0.95f),
+        new(1f, 1f, 1f), new(0.35f, 0.95f, 0.35f), new(1f, 0.9f, 0.2f), new(0.3f, 0.9f, 1f), new(1f, 0.3f, 0.25f), new(1f, 0.35f, 0.95f),
     };
 }

@@ -98,13 +98,7 @@ public class HudControlsTests : HudSceneTest
         return look.rotationX - before;
     }
 
-    void ClickSliderAt(Slider slider, float share)
-    {
-        var canvas = slider.GetComponentInParent<Canvas>()!;
-        var r = slider.GetComponent<RectTransform>()!.WorldRect;
-        Host.Input.MousePosition = canvas.CanvasToScreen(new Vector2(r.X + r.Width * share, r.Y + r.Height * 0.5f));
-        Click();
-    }
+    void ClickSliderAt(Slider slider, float share) => ClickOn(slider.GetComponent<RectTransform>()!, share);
 
     [Fact]
     public void TheSliderChangesTheTurnPerPixelAtOnceAndTheSavedValueHoldsAfterARestart()

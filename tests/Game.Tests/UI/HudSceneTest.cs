@@ -52,6 +52,15 @@ public abstract class HudSceneTest : GameTest
         Host.Step();
     }
 
+    /// <summary>Clicks a control with the mouse at <paramref name="share"/> of its width, halfway up.</summary>
+    protected void ClickOn(RectTransform rt, float share)
+    {
+        var canvas = rt.GetComponentInParent<Canvas>()!;
+        var r = rt.WorldRect;
+        Host.Input.MousePosition = canvas.CanvasToScreen(new System.Numerics.Vector2(r.X + r.Width * share, r.Y + r.Height * 0.5f));
+        Click();
+    }
+
     /// <summary>Presses a key for one frame and lets it go the next.</summary>
     protected void Tap(Engine.Input.Key key)
     {

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Breachpoint.Engine.Audio;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Input;
+using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.Scenes;
+using Breachpoint.Engine.UI;
+using Breachpoint.Game.Player;
+using Breachpoint.Game.Scenes;
+using Breachpoint.Game.Services;
+using Breachpoint.Game.UI;
+
+namespace Breachpoint.Game.Tests.UI;
+
+public class SettingsScreenTests : HudSceneTest
+{
+    SettingsScreen Screen => Ui.settingsScreen!;
+    static DesktopControls Desktop => GameObject.FindObjectOfType<DesktopControls>()!;
+    static SmoothMouseLook Look => GameObject.FindObjectOfType<SmoothMouseLook>()!;
+    static Ironsights Sights => GameObject.FindObjectOfType<Ironsights>()!;
+
+    /// <summary>Pauses with Esc and opens the settings with the pause screen's SETTINGS button, clicked with the mouse.</summary>
+    void OpenFromPause()
+    {
+        Tap(Key.Escape);
+        ClickOn(ButtonLabelled(Ui.pauseMenuParent!, "SETTINGS").GetComponent<RectTransform>()!, 0.5f);
+        Assert.True(Screen.GameObject.ActiveInHierarchy);
+        Assert.False(Ui.pauseMenuParent!.ActiveSelf);
+    }
+
+    void MoveSlider(SettingId id, float share) => ClickOn(Screen.sliders[(int)id]!.GetComponent<RectTransform>()!, share);
+
+    void ClickChoice(SettingId id) => ClickOn(Screen.choices[(int)id]!.GetComponent<RectTransform>()!, 0.5f);
+
+    /// <summary>What the part a setting tunes holds now.</summary>
+    float Applied(SettingId id) => id switch
+    {
+        SettingId.MouseSensitivity => Desktop.mouseSensitivity ?? float.NaN,
+        SettingId.AimSensitivity => Look.aimSensitivityScale,
+        SettingId.InvertY => Look.invertVerticalLook ? 1f : 0f,
+        SettingId.PadSensitivity => Desktop.padSensitivity,
+        SettingId.PadDeadZone => Desktop.padDeadZone,
+        SettingId.ToggleAim => Desktop.toggleAim ? 1f : 0f,
+        SettingId.FieldOfView => Sights.fovOffset + SettingsTable.BaseFieldOfView,
+        SettingId.CrosshairColor => Array.IndexOf(SettingsTable.CrosshairColors, Ui.Croseair!.GetComponent<Image>()!.Color.WithAlpha(1f)),
+        SettingId.CrosshairSize => Ui.Croseair!.Transform.LocalScale.X,
+        SettingId.MasterVolume => Audio.ListenerVolume,
+        SettingId.MusicVolume => Audio.BusVolume(AudioBus.Music),
+        SettingId.EffectsVolume => Audio.BusVolume(AudioBus.Effects),
+        _ => throw new ArgumentOutOfRangeException(nameof(id)),
+    };
+
+    public static TheoryData<SettingId> Every()
+    {
+        var d = new TheoryData<SettingId>();
+        foreach (var id in Enum.GetValues<SettingId>()) d.Add(id);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Every))]
+    public void EachRowTakesEffectAtOnceAndHoldsAfterTheSceneRestarts(SettingId id)
+    {
+        var d = SettingsTable.Of(id);
+        StartLevel(2);
+        OpenFromPause();
+        float expected;
+        if (d.Kind == SettingKind.Slider)
+        {
+            MoveSlider(id, 0.8f);
+            expected = d.Snap(d.Min + 0.8f * (d.Max - d.Min));
+        }
+        else
+        {
+            ClickChoice(id);
+            expected = 1f;
+        }
+        Assert.NotEqual(d.Default, expected);
+        Assert.Equal(expected, Applied(id), 2);
+        Assert.Equal(d.Show(expected), d.Kind == SettingKind.Slider ? Screen.values[(int)id]!.Content : Screen.choiceTexts[(int)id]!.Content);
+
+        StartLevel(2);
+        Assert.Equal(expected, Applied(id), 2);
+        OpenFromPause();
+        if (d.Kind == SettingKind.Slider) Assert.Equal(expected, Screen.sliders[(int)id]!.Value, 2);
+        else Assert.Equal(d.Show(expected), Screen.choiceTexts[(int)id]!.Content);
+    }
+
+    [Theory]
+    [InlineData(0f, 60f)]
+    [InlineData(0.999f, 110f)]
+    public void TheFieldOfViewReachesTheCameraAndTheAimedViewKeepsItsOffset(float share, float fov)
+    {
+        StartLevel(2);
+        var main = Camera.Main!;
+        var weaponCam = Sights.weaponCamera!;
+        Host.RunSeconds(1.5f);
+        float hipWeaponFov = weaponCam.FieldOfView;
+        Host.SetMouseButton(MouseButton.Right, true);
+        Host.RunSeconds(1.5f);
+        float aimedBefore = main.FieldOfView;
+        Host.SetMouseButton(MouseButton.Right, false);
+        Host.RunSeconds(1.5f);
+        Assert.Equal(SettingsTable.BaseFieldOfView, main.FieldOfView, 1);
+
+        OpenFromPause();
+        MoveSlider(SettingId.FieldOfView, share);
+        Tap(Key.Escape); // back to the pause
+        Tap(Key.Escape); // and on into play
+        Assert.Equal(1f, Time.TimeScale);
+        Host.RunSeconds(1.5f);
+        Assert.Equal(fov, main.FieldOfView, 1);
+        Assert.Equal(hipWeaponFov, weaponCam.FieldOfView, 1); // the guns are not stretched
+        Host.SetMouseButton(MouseButton.Right, true);
+        Host.RunSeconds(1.5f);
+        Assert.Equal(aimedBefore + (fov - SettingsTable.BaseFieldOfView), main.FieldOfView, 1);
+    }
+
+    [Fact]
+    public void InvertYTurnsAMouseMoveUpIntoALookDown()
+    {
+        StartLevel(2);
+        float before = Look.rotationY;
+        for (int i = 0; i < 5; i++) { Host.MoveMouse(new Vector2(0f, -20f)); Host.Step(); }
+        float upright = Look.rotationY - before;
+        Assert.True(upright > 0f, "moving the mouse up did not raise the view");
+
+        OpenFromPause();
+        ClickChoice(SettingId.InvertY);
+        Tap(Key.Escape);
+        Tap(Key.Escape);
+        before = Look.rotationY;
+        for (int i = 0; i < 5; i++) { Host.MoveMouse(new Vector2(0f, -20f)); Host.Step(); }
+        Assert.Equal(-upright, Look.rotationY - before, 2);
+    }
+
+    [Fact]
+    public void ToggleAimKeepsTheAimAfterALongPressUntilTheNextPress()
+    {
+        StartLevel(2);
+        OpenFromPause();
+        ClickChoice(SettingId.ToggleAim);
+        Assert.Equal("TOGGLE", Screen.choiceTexts[(int)SettingId.ToggleAim]!.Content);
+        Tap(Key.Escape);
+        Tap(Key.Escape);
+        var fps = GameObject.FindObjectOfType<FPSPlayer>()!;
+        Host.SetMouseButton(MouseButton.Right, true);
+        Host.RunSeconds(1f);
+        Host.SetMouseButton(MouseButton.Right, false);
+        Host.RunSeconds(0.5f);
+        Assert.True(fps.zoomed);
+        Host.SetMouseButton(MouseButton.Right, true);
+        Host.RunSeconds(0.2f);
+        Host.SetMouseButton(MouseButton.Right, false);
+        Host.RunSeconds(0.5f);
+        Assert.False(fps.zoomed);
+    }
+
+    [Fact]
+    public void TheMouseSensitivityScalesTheTurnPerPixel()
+    {
+        StartLevel(2);
+        float before = Look.rotationX;
+        Host.MoveMouse(new Vector2(100f, 0f));
+        Host.Step();
+        float atDefault = Look.rotationX - before;
+
+        OpenFromPause();
+        MoveSlider(SettingId.MouseSensitivity, 0.999f);
+        Assert.Equal(5f, Desktop.mouseSensitivity);
+        Tap(Key.Escape);
+        Tap(Key.Escape);
+        before = Look.rotationX;
+        Host.MoveMouse(new Vector2(100f, 0f));
+        Host.Step();
+        Assert.Equal(atDefault * 10f, Look.rotationX - before, 1);
+    }
+
+    [Fact]
+    public void TheMenuOpensTheSettingsWithItsKeyAndBackClosesThem()
+    {
+        SceneManager.LoadScene(MainMenuScene.Name);
+        Host.Step();
+        var screen = GameObject.FindObjectOfType<SettingsScreen>(includeInactive: true)!;
+        Assert.False(screen.GameObject.ActiveSelf);
+        Tap(SettingsScreenBuilder.OpenKey);
+        Assert.True(screen.GameObject.ActiveSelf);
+        Assert.True(screen.noAudioNote!.ActiveSelf); // the test host has no sound output
+        var slider = screen.sliders[(int)SettingId.MusicVolume]!;
+        ClickOn(slider.GetComponent<RectTransform>()!, 0.25f);
+        Assert.Equal(0.25f, Store.GetFloat("MusicVolume"), 2);
+        Assert.Equal(0.25f, Audio.BusVolume(AudioBus.Music), 2);
+        Tap(Key.Escape);
+        Assert.False(screen.GameObject.ActiveSelf);
+    }
+}
