@@ -21,6 +21,8 @@ public static class IntroScene
     const float BarHeight = 64f;
     /// <summary>Seconds of each shot of the intro flight and of the briefing.</summary>
     const float ShotSeconds = 5f;
+    /// <summary>Narrow enough to clear the start button at 4:3 and 5:4 as well as 16:9.</summary>
+    static readonly Vector2 CardSize = new(640, 130);
     /// <summary>Metres the flight keeps back from the middle of a level at least.</summary>
     const float MinRadius = 12f;
 
@@ -149,11 +151,11 @@ public static class IntroScene
     /// <summary>A lower-third card: a heading and a line, on a dark strip so it reads over any ground.</summary>
     static GameObject Card(Transform parent, string heading, string line)
     {
-        var strip = Scenes.Build.Panel(parent, "Card", new Vector2(0f, 0f), new Vector2(48, BarHeight + 28), new Vector2(760, 130), new Color(0.02f, 0.025f, 0.02f, 0.72f), HudBuilder.PanelSprite);
+        var strip = Scenes.Build.Panel(parent, "Card", new Vector2(0f, 0f), new Vector2(48, BarHeight + 28), CardSize, new Color(0.02f, 0.025f, 0.02f, 0.72f), HudBuilder.PanelSprite);
         strip.RaycastTarget = false;
         Scenes.Build.Panel(strip.Transform, "Edge", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(6, 130), HudBuilder.Accent).RaycastTarget = false;
-        Scenes.Build.Label(strip.Transform, "Heading", heading, new Vector2(0f, 1f), new Vector2(28, -12), new Vector2(720, 50), 38, TextAnchor.MiddleLeft, bold: true, color: HudBuilder.Accent);
-        Scenes.Build.Label(strip.Transform, "Line", line, new Vector2(0f, 0f), new Vector2(28, 10), new Vector2(710, 62), 22, TextAnchor.UpperLeft, color: HudBuilder.Ink);
+        Scenes.Build.Label(strip.Transform, "Heading", heading, new Vector2(0f, 1f), new Vector2(28, -14), new Vector2(CardSize.X - 40, 46), 32, TextAnchor.MiddleLeft, bold: true, color: HudBuilder.Accent);
+        Scenes.Build.Label(strip.Transform, "Line", line, new Vector2(0f, 0f), new Vector2(28, 10), new Vector2(CardSize.X - 50, 62), 22, TextAnchor.UpperLeft, color: HudBuilder.Ink);
         var fade = strip.GameObject.AddComponent<FadeOnEnable>();
         fade.Duration = 0.6f;
         strip.GameObject.SetActive(false);
