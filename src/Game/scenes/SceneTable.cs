@@ -14,6 +14,7 @@ public static class SceneTable
     {
         (TestYard, TestYardScene.Build),
         (SplashScene.Name, SplashScene.Build),
+        (AdTestPanelScene.Name, AdTestPanelScene.Build),
     };
 
     public static void RegisterAll()
