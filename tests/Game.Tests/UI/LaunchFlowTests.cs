@@ -131,4 +131,18 @@ public class LaunchFlowTests : LaunchTest
         Assert.Equal(level, Globals.currentLevelNumber);
         Assert.Same(GameController.instance!.levels[level - 1], GameController.instance.levelObj);
     }
+
+    [Theory]
+    [InlineData("Animation")]
+    [InlineData("AgentIntro")]
+    [InlineData("Splash")]
+    public void TheLaunchScenesAllocateNothingPerFrameWithinAShot(string scene)
+    {
+        SceneManager.LoadScene(scene);
+        Host.RunSeconds(2.4f); // past the first card's fade and the splash's fade-out
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Run(90);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 90 frames of {scene}");
+    }
 }
