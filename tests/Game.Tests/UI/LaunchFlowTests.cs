@@ -145,4 +145,19 @@ public class LaunchFlowTests : LaunchTest
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 90 frames of {scene}");
     }
+
+    [Theory]
+    [InlineData("Splash", "Splash")]
+    [InlineData("animation", "Animation")]
+    [InlineData("AGENTINTRO", "AgentIntro")]
+    [InlineData("MainMenu", "MainMenu")]
+    public void SceneOpensEachLaunchSceneDirectly(string asked, string expected)
+    {
+        var (options, error) = CommandLine.Parse(new[] { "--scene", asked });
+        Assert.Null(error);
+        SceneManager.LoadScene(SceneTable.ChooseFirstScene(options!));
+        Host.Step();
+        Assert.Equal(expected, SceneManager.ActiveSceneName, ignoreCase: true);
+        Assert.Equal(0, Store.GetInt(SaveKeys.GameCount));
+    }
 }
