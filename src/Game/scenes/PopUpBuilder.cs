@@ -31,6 +31,7 @@ public static class PopUpBuilder
         var template = GameObject.CreateTemplate("GenericPopUp");
         Scenes.Build.Rect(template, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).Stretch();
         template.AddComponent<Image>().Color = new Color(0.01f, 0.015f, 0.01f, 0.62f);
+        template.AddComponent<ModalPanel>();
         var box = HudBuilder.Frame(template.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, PopUpSize).Transform;
         box.GameObject.AddComponent<PopOnEnable>();
         var popUp = template.AddComponent<GenericPopUp>();
@@ -74,6 +75,7 @@ public static class PopUpBuilder
     {
         var dim = Scenes.Build.Panel(parent, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Color(0.01f, 0.015f, 0.01f, 0.62f));
         dim.RectTransform.Stretch();
+        dim.GameObject.AddComponent<ModalPanel>();
         var box = HudBuilder.Frame(dim.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, DialogSize).Transform;
         var d = dim.GameObject.AddComponent<DialogBox>();
         d.displayImage = Scenes.Build.Panel(box, "Picture", new Vector2(0.5f, 0.5f), new Vector2(-200, 30), new Vector2(150, 150), HudBuilder.Accent, IconLibrary.Star);

@@ -61,6 +61,7 @@ public class BrokenLevelTests : HudSceneTest
         Host.Step();
         var modal = GameObject.Find("Main Menu")!.Transform.Find("Level Unavailable")!.GameObject;
         Assert.False(modal.ActiveSelf);
+        Tap(Key.Escape); // the privacy ask of a first menu takes the keys until it is answered
 
         Tap(Key.Enter);
         Host.Run(30);

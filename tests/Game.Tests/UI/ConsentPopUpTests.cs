@@ -54,6 +54,23 @@ public class ConsentPopUpTests : LaunchTest
     }
 
     [Fact]
+    public void KeysBehindThePrivacyAskPressNothingUntilItCloses()
+    {
+        Store.SetInt(SaveKeys.GameCount, 1);
+        OpenMenu();
+        Assert.NotNull(ShownPopUp());
+        Tap(Key.Enter); // CONTINUE's key, behind the ask
+        Host.Step();
+        Assert.Equal(MainMenuScene.Name, SceneManager.ActiveSceneName);
+        Assert.True(ShownPopUp().Alive());
+
+        Tap(Key.Escape); // the ask's own key still works
+        Assert.False(ShownPopUp().Alive());
+        Tap(Key.Enter);
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == GameplayScene.Mission1, 10));
+    }
+
+    [Fact]
     public void AgreeingIsSavedAndTheAskNeverComesBackInThisRunOrTheNext()
     {
         var dir = Directory.CreateTempSubdirectory("bp-consent-");
