@@ -25,6 +25,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--debug-screen settings", null)]
+    [InlineData("--level 3 --debug-screen settings", 3)]
+    public void TheSettingsScreenOpensOverTheMenuOrThePause(string line, int? level)
+    {
+        var (o, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Equal("settings", o!.DebugScreen);
+        Assert.Equal(level, o.Level);
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--level", "--level needs")]
     [InlineData("--level 0", "not '0'")]

@@ -11,6 +11,7 @@ namespace Breachpoint.Game.Scenes;
 public static class SettingsScreenBuilder
 {
     static readonly Vector2 BoxSize = new(1180, 640);
+    const float DimAlpha = 0.93f;
     const float ColumnWidth = 560f, RowHeight = 44f, RowPitch = 50f, HeadingGap = 40f, Top = -92f;
 
     /// <summary>The key that opens the screen from the menu and the pause screen.</summary>
@@ -21,6 +22,8 @@ public static class SettingsScreenBuilder
         var box = HudBuilder.Screen(parent, "Settings Screen", BoxSize);
         HudBuilder.Heading(box, "SETTINGS", HudBuilder.Accent, -48, 40);
         var whole = HudBuilder.Whole(box);
+        // Nearly opaque: the rows must read over the busy level grid as well as over play.
+        if (whole.GetComponent<Image>() is { } dim) dim.Color = dim.Color.WithAlpha(DimAlpha);
         var screen = whole.AddComponent<SettingsScreen>();
         screen.settings = settings;
 

@@ -179,6 +179,7 @@ public class SettingsScreenTests : HudSceneTest
     [Fact]
     public void TheMenuOpensTheSettingsWithItsKeyAndBackClosesThem()
     {
+        Store.SetFloat(SaveKeys.PolicyAgreed, 1f); // no privacy pop-up over the menu to answer first
         SceneManager.LoadScene(MainMenuScene.Name);
         Host.Step();
         var screen = GameObject.FindObjectOfType<SettingsScreen>(includeInactive: true)!;
