@@ -10,9 +10,10 @@ namespace Breachpoint.Game.Scenes;
 /// <summary>Builds the settings screen: controls in the left column, view and audio in the right, BACK under them.</summary>
 public static class SettingsScreenBuilder
 {
-    static readonly Vector2 BoxSize = new(1180, 640);
+    // Narrow enough for a 5:4 window, where the reference height leaves 900 units of width.
+    static readonly Vector2 BoxSize = new(880, 640);
     const float DimAlpha = 0.93f;
-    const float ColumnWidth = 560f, RowHeight = 44f, RowPitch = 50f, HeadingGap = 40f, Top = -92f;
+    const float ColumnWidth = 420f, ColumnGap = 8f, ControlWidth = 150f, RowHeight = 44f, RowPitch = 50f, HeadingGap = 40f, Top = -92f;
 
     /// <summary>The key that opens the screen from the menu and the pause screen.</summary>
     public const Key OpenKey = Key.O;
@@ -33,7 +34,7 @@ public static class SettingsScreenBuilder
         {
             var d = SettingsTable.Of((SettingId)i);
             int column = d.Group == SettingsTable.Controls ? 0 : 1;
-            float x = column == 0 ? -ColumnWidth / 2 - 10 : ColumnWidth / 2 + 10;
+            float x = column == 0 ? -ColumnWidth / 2 - ColumnGap : ColumnWidth / 2 + ColumnGap;
             if (d.Group != group)
             {
                 group = d.Group;
@@ -47,7 +48,7 @@ public static class SettingsScreenBuilder
         }
 
         var note = Scenes.Build.Label(box, "No Audio Note", "NO AUDIO DEVICE: THE GAME RUNS SILENT", new Vector2(0.5f, 1),
-            new Vector2(ColumnWidth / 2 + 10, columnY[1] - 4), new Vector2(ColumnWidth, 26), 15, TextAnchor.MiddleLeft, bold: true, color: HudBuilder.Danger);
+            new Vector2(ColumnWidth / 2 + ColumnGap, columnY[1] - 4), new Vector2(ColumnWidth, 26), 14, TextAnchor.MiddleLeft, bold: true, color: HudBuilder.Danger);
         note.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         screen.noAudioNote = note.GameObject;
 
@@ -62,13 +63,13 @@ public static class SettingsScreenBuilder
         var row = Scenes.Build.Panel(box, "Setting " + d.Key, new Vector2(0.5f, 1), at, new Vector2(ColumnWidth, RowHeight), HudBuilder.PanelColor, HudBuilder.PanelSprite);
         row.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         row.RaycastTarget = false;
-        Scenes.Build.Label(row.Transform, "Caption", d.Caption, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(250, 36), 16, TextAnchor.MiddleLeft, bold: true, color: HudBuilder.Ink);
+        Scenes.Build.Label(row.Transform, "Caption", d.Caption, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(190, 36), 15, TextAnchor.MiddleLeft, bold: true, color: HudBuilder.Ink);
         var id = d.Id;
         int i = (int)id;
         if (d.Kind == SettingKind.Slider)
         {
             var sliderObj = GameObject.Create("Slider", row.Transform);
-            Scenes.Build.Rect(sliderObj, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(190, 14));
+            Scenes.Build.Rect(sliderObj, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(ControlWidth, 14));
             sliderObj.AddComponent<Image>();
             var slider = sliderObj.AddComponent<Slider>();
             slider.MinValue = d.Min;
@@ -80,13 +81,13 @@ public static class SettingsScreenBuilder
         }
         else
         {
-            var img = Scenes.Build.Panel(row.Transform, "Choice", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(190, 34), HudBuilder.Olive, HudBuilder.PanelSprite);
+            var img = Scenes.Build.Panel(row.Transform, "Choice", new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(ControlWidth, 34), HudBuilder.Olive, HudBuilder.PanelSprite);
             var b = img.GameObject.AddComponent<Button>();
             b.TargetGraphic = img;
             b.OnClick.AddListener(screen, () => screen.ChoiceClicked(id));
             screen.choices[i] = b;
-            screen.choiceTexts[i] = Scenes.Build.Label(img.Transform, "Label", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 34), 16, bold: true, color: HudBuilder.Ink);
+            screen.choiceTexts[i] = Scenes.Build.Label(img.Transform, "Label", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ControlWidth, 34), 15, bold: true, color: HudBuilder.Ink);
         }
-        screen.values[i] = Scenes.Build.Label(row.Transform, "Value", "", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(72, 36), 16, TextAnchor.MiddleRight, bold: true, color: HudBuilder.Accent);
+        screen.values[i] = Scenes.Build.Label(row.Transform, "Value", "", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(64, 36), 15, TextAnchor.MiddleRight, bold: true, color: HudBuilder.Accent);
     }
 }
