@@ -77,7 +77,7 @@ public static class GameplayScene
     static void BakeNavigation(GameObject? level)
     {
         if (level?.Transform.Find("Geometry") is not { } geometry) return;
-        NavMesh.Bake(NavSceneGeometry.FromStaticColliders(geometry), new NavBakeSettings { CellSize = NavCellSize });
+        NavMesh.Current = NavBakeCache.GetOrBake(NavSceneGeometry.FromStaticColliders(geometry), new NavBakeSettings { CellSize = NavCellSize });
     }
 
     static void Atmosphere(int mission)
