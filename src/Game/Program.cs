@@ -69,6 +69,7 @@ NavBakeCache.Folder = Path.Combine(dataDir, "cache");
 if (start.Level is { } level) Globals.currentLevelNumber = level;
 Breachpoint.Game.UI.DebugScreenDriver.Requested = options.DebugScreen;
 
+StartupReport.Mark("saves open");
 SceneTable.RegisterAll();
 LevelLibrary.Preload();
 string firstScene;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Hosting;
 using Breachpoint.Engine.Navigation;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
@@ -33,6 +34,7 @@ public static class GameplayScene
 
     public static void Build(MissionContent content)
     {
+        StartupReport.Mark("level build begins");
         ServicesBuilder.Analytics();
         int n = Globals.currentLevelNumber;
         if (n < content.FirstLevel || n > content.LastLevel)
@@ -67,7 +69,9 @@ public static class GameplayScene
         PlayerRigBuilder.ConnectHud(rig, gc.ui);
         Sound(gc);
         controllerObj.SetActive(true);
+        StartupReport.Mark("level built, navigation next");
         BakeNavigation(gc.levelObj);
+        StartupReport.Mark("navigation ready");
     }
 
     /// <summary>Metres per navigation cell: fine enough for doorways and crate lanes, coarse enough to bake at once.</summary>
