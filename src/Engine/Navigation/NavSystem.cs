@@ -10,8 +10,8 @@ namespace Breachpoint.Engine.Navigation;
 /// </summary>
 public sealed class NavSystem : EngineSystem
 {
-    // Side of a hash cell over the ground, m: about a quarter of the reach of a walking agent's look-ahead.
-    const float CellSize = 4f;
+    // Side of a hash cell over the ground, m: about half the reach of a walking agent's look-ahead.
+    const float CellSize = 8f;
     // Power of two, well above the agent count of a level, so buckets seldom share agents from different cells.
     const int BucketCount = 1024;
 
@@ -24,6 +24,9 @@ public sealed class NavSystem : EngineSystem
     // Per agent slot: the search that last found it, so two cells hashing to one bucket do not repeat it.
     int[] seen = new int[16];
     int search;
+    // Per agent slot: its ground position as last put, read by the search without touching the agent.
+    float[] atX = new float[16], atZ = new float[16];
+    int[] foundSlots = new int[16];
     float maxRadius, maxSpeed;
 
     public NavSystem() => Array.Fill(heads, -1);
@@ -52,10 +55,13 @@ public sealed class NavSystem : EngineSystem
             Array.Resize(ref bucketOf, bucketOf.Length * 2);
             Array.Resize(ref found, found.Length * 2);
             Array.Resize(ref seen, seen.Length * 2);
+            Array.Resize(ref atX, atX.Length * 2);
+            Array.Resize(ref atZ, atZ.Length * 2);
+            Array.Resize(ref foundSlots, foundSlots.Length * 2);
         }
         agent.Slot = slot;
         Note(agent.Radius, agent.MaxOwnSpeed);
-        Insert(slot, BucketAt(agent.LastWritten));
+        Insert(slot, agent.LastWritten);
     }
 
     internal void Remove(NavMeshAgent agent)
@@ -69,7 +75,7 @@ public sealed class NavSystem : EngineSystem
         for (int i = 0; i < agents.Count; i++)
         {
             agents[i].Slot = i;
-            Insert(i, BucketAt(agents[i].LastWritten));
+            Insert(i, agents[i].LastWritten);
         }
     }
 
@@ -78,10 +84,12 @@ public sealed class NavSystem : EngineSystem
     {
         int slot = agent.Slot;
         if (slot < 0) return;
-        int bucket = BucketAt(agent.LastWritten);
-        if (bucket == bucketOf[slot]) return;
+        var p = agent.LastWritten;
+        atX[slot] = p.X;
+        atZ[slot] = p.Z;
+        if (BucketAt(p) == bucketOf[slot]) return;
         Unlink(slot);
-        Insert(slot, bucket);
+        Insert(slot, p);
     }
 
     /// <summary>Widens the bounds the neighbour search relies on when an agent grows or speeds up.</summary>
@@ -114,6 +122,7 @@ public sealed class NavSystem : EngineSystem
         {
             // The box covers every bucket anyway: take the list as it stands.
             for (int i = 0; i < agents.Count; i++) count = Keep(i, at, rangeSq, count);
+            for (int i = 0; i < count; i++) found[i] = agents[foundSlots[i]];
             return new ReadOnlySpan<NavMeshAgent>(found, 0, count);
         }
         if (++search == int.MaxValue) { Array.Clear(seen); search = 1; }
@@ -127,28 +136,24 @@ public sealed class NavSystem : EngineSystem
                 count = Keep(s, at, rangeSq, count);
             }
         }
-        // Few agents are near: an insertion sort by slot puts them back in list order.
-        for (int i = 1; i < count; i++)
-        {
-            var a = found[i];
-            int j = i;
-            while (j > 0 && found[j - 1].Slot > a.Slot) { found[j] = found[j - 1]; j--; }
-            found[j] = a;
-        }
+        // Back in list order, so sums over them come out bit for bit as a scan of the list would.
+        new Span<int>(foundSlots, 0, count).Sort();
+        for (int i = 0; i < count; i++) found[i] = agents[foundSlots[i]];
         return new ReadOnlySpan<NavMeshAgent>(found, 0, count);
     }
 
     int Keep(int slot, Vector2 at, float rangeSq, int count)
     {
-        var agent = agents[slot];
-        var p = agent.LastWritten;
-        float dx = p.X - at.X, dz = p.Z - at.Y;
-        if (dx * dx + dz * dz <= rangeSq) found[count++] = agent;
+        float dx = atX[slot] - at.X, dz = atZ[slot] - at.Y;
+        if (dx * dx + dz * dz <= rangeSq) foundSlots[count++] = slot;
         return count;
     }
 
-    void Insert(int slot, int bucket)
+    void Insert(int slot, Vector3 p)
     {
+        atX[slot] = p.X;
+        atZ[slot] = p.Z;
+        int bucket = BucketAt(p);
         bucketOf[slot] = bucket;
         next[slot] = heads[bucket];
         heads[bucket] = slot;
