@@ -27,14 +27,7 @@ public class SoldierBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        SavedStore.ResetShared();
-        SceneTable.RegisterAll();
-        Globals.currentLevelNumber = 3;
-        SceneManager.LoadScene(GameplayScene.Mission1);
-        host.RunSeconds(2f);
-        var gc = GameController.instance!;
-        gc.startMissionOnClick();
+        (host, var gc) = MissionStart.Level(3);
         var player = gc.fpsPlayer!.GetComponent<FPSPlayer>()!;
         if (!PainTint) player.painFadeObj = null;
         foreach (var s in GameObject.FindObjectsOfType<ShipEnemy>())

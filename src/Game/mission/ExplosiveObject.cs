@@ -57,7 +57,8 @@ public sealed class ExplosiveObject : Component, IPropDamage
     const float UpwardModifier = 3f;
     /// <summary>Seconds between checks whether the blast sound has ended.</summary>
     const float CleanupInterval = 0.2f;
-    const int MaxColliders = 96, MaxLineHits = 16;
+    // Room for every zone of a crowd of soldiers round one blast.
+    const int MaxColliders = 512, MaxLineHits = 16;
 
     static readonly Collider[] Found = new Collider[MaxColliders];
     static readonly RaycastHit[] LineHits = new RaycastHit[MaxLineHits];

@@ -1,4 +1,6 @@
+using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
+using Breachpoint.Game.Enemies;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
 using Breachpoint.Game.Scenes;
@@ -63,6 +65,32 @@ public class GrenadeThrowTests : HudSceneTest
         Assert.True(Host.RunUntil(() => !thrown.GameObject.ActiveSelf, 600), "the grenade never went back to the pool");
         Assert.False(thrown.detonated);
         Assert.Equal(thrown.initialHitPoints, thrown.hitPoints);
+    }
+
+    [Fact]
+    public void ASoldierBesideWhereTheGrenadeLiesDiesAndCountsForTheGrenadeTask()
+    {
+        Store.SetInt(SaveKeys.Grenades, 1);
+        StartLevel(3);
+        Host.RunSeconds(2.5f);
+        var level = Gc.level!;
+        level.isKillWithGrenade = true;
+        level.grenadeKillCount = 3;
+        Tap(Key.G);
+        Assert.True(Host.RunUntil(() => Array.Exists(Grenades(WeaponBuilder.GrenadePool), g => g.GameObject.ActiveSelf), 200), "no grenade left the hand");
+        var thrown = Array.Find(Grenades(WeaponBuilder.GrenadePool), g => g.GameObject.ActiveSelf)!;
+        // Lying still on the ground before its fuse ends.
+        Host.RunSeconds(1.2f);
+        Assert.Equal(0, thrown.BlastCount);
+        var soldier = GameObject.FindObjectsOfType<ShipEnemy>()[0];
+        var beside = thrown.Transform.Position + new System.Numerics.Vector3(1.5f, 0f, 0f);
+        soldier.Agent!.Warp(beside);
+        soldier.Agent.IsStopped = true;
+        Assert.True(Host.RunUntil(() => thrown.BlastCount == 1, 120), "the grenade never blew");
+        Host.Step();
+        Assert.True(soldier.Dead);
+        Assert.Equal(1, level.killedWithGrenade);
+        Assert.True(level.killedEnemies >= 1);
     }
 
     [Theory]
