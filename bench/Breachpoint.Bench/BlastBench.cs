@@ -16,9 +16,8 @@ public class BlastBench
     [GlobalSetup]
     public void Setup()
     {
-        (host, var gc) = MissionStart.Level(3);
-        grenades = BlastDrill.Set(gc, extraSoldiers: 14, crates: 8);
-        for (int i = 0; i < 1200; i++) BlastDrill.Blow(host, grenades);
+        host = LevelFight.Start(3, painTint: true, () => grenades = BlastDrill.Set(GameController.instance!, extraSoldiers: 14, crates: 8));
+        for (int i = 0; i < 600; i++) BlastDrill.Blow(host, grenades);
     }
 
     [Benchmark]

@@ -1,13 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Hosting;
-using Breachpoint.Engine.Scenes;
-using Breachpoint.Engine.Storage;
-using Breachpoint.Game;
-using Breachpoint.Game.Enemies;
-using Breachpoint.Game.Mission;
-using Breachpoint.Game.Player;
-using Breachpoint.Game.Scenes;
 
 namespace Breachpoint.Bench;
 
@@ -25,20 +18,7 @@ public class SoldierBench
     public bool PainTint;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        (host, var gc) = MissionStart.Level(3);
-        var player = gc.fpsPlayer!.GetComponent<FPSPlayer>()!;
-        if (!PainTint) player.painFadeObj = null;
-        foreach (var s in GameObject.FindObjectsOfType<ShipEnemy>())
-        {
-            s.CanAlert(true);
-            // Every shot still strikes and is reported; it takes nothing, so the fight goes on.
-            s.damageTopPlayer = 0f;
-        }
-        // Past the first seconds, in which the physics trigger table grows to its high-water mark.
-        host.RunSeconds(25f);
-    }
+    public void Setup() => host = LevelFight.Start(3, PainTint);
 
     [Benchmark]
     public void FightFrame() => host.Step(1f / 60f);

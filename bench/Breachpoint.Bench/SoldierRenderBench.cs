@@ -1,5 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Scenes;
@@ -16,30 +17,60 @@ namespace Breachpoint.Bench;
 
 /// <summary>
 /// A windowed frame of level 3 in a fight (simulation, lit scene, effects and HUD) against a bare
-/// loop drawing the same meshes with the same matrices and the default shader. Run under a display
-/// at 1280x720 (xvfb-run); frames per second are one second over the mean.
+/// loop that draws the same parts the plain way: per camera, every part the same view test passes,
+/// one draw call each, with the same meshes, lit shader, textures, colours and sky. The two run in one
+/// process, a frame of each in turn. Run under a display (xvfb-run):
+/// <c>dotnet run -c Release --project bench/Breachpoint.Bench -- render [rounds] [--no-msaa]</c>.
 /// </summary>
-public class SoldierRenderBench
+public static unsafe class SoldierRenderBench
 {
     const int Width = 1280, Height = 720;
     /// <summary>Seconds of fight before measuring, for the soldiers to close in.</summary>
     const float FightLeadIn = 5f;
+    /// <summary>Frames of each kind per block (a ratio is taken per block), and blocks by default.</summary>
+    const int FramesPerTurn = 40, DefaultRounds = 8;
 
-    SceneRenderer? scene;
-    CanvasRenderer? canvas;
-    Mesh cube, sphere, cylinder;
-    Material plain;
-    Camera3D view;
-    float near, far;
-    /// <summary>Mesh draws of the last game frame, printed so the two loops can be seen to draw alike.</summary>
-    int draws;
-    readonly List<(int shape, Matrix4x4 model, Raylib_cs.Color color)> bare = new();
-
-    void Open()
+    public static void Run(string[] args)
     {
+        int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int r) ? r : DefaultRounds;
+        bool msaa = Array.IndexOf(args, "--no-msaa") < 0;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (msaa) RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
         RL.InitWindow(Width, Height, "Breachpoint render bench");
+        OpenFight();
+        var scene = new SceneRenderer();
+        var canvas = new CanvasRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
+        var bare = new BareLoop(scene);
+        int n = rounds * FramesPerTurn;
+        List<double> sim = new(n), draw3d = new(n), hud = new(n), present = new(n), game = new(n), plain = new(n);
+        // One untimed block to warm caches and textures.
+        for (int i = 0; i < FramesPerTurn; i++) { GameFrame(scene, canvas, null, null, null, null); bare.Frame(); }
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // Frame by frame in turn, so a busy moment on a shared machine weighs on both alike.
+        for (int i = 0; i < n; i++)
+        {
+            game.Add(GameFrame(scene, canvas, sim, draw3d, hud, present));
+            plain.Add(bare.Frame());
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var ratios = new List<double>();
+        for (int b = 0; b < rounds; b++)
+            ratios.Add(Median(game, b * FramesPerTurn, (b + 1) * FramesPerTurn) / Median(plain, b * FramesPerTurn, (b + 1) * FramesPerTurn));
+        Console.WriteLine(Fmt($"level 3 fight, {Width}x{Height}, MSAA {(msaa ? "4x" : "off")}, {rounds} blocks of {FramesPerTurn} frames of each"));
+        Console.WriteLine(Fmt($"game frame : median {Median(game)} ms (simulation {Median(sim)}, scene {Median(draw3d)}, HUD {Median(hud)}, present {Median(present)}); {scene.DrawCallsLastFrame} draw calls, {scene.StaticBatchCount} merged meshes, {scene.RenderersDrawnLastFrame} moving parts in view"));
+        Console.WriteLine(Fmt($"allocated  : {allocated} bytes over {n} frames of each"));
+        Console.WriteLine(Fmt($"bare loop  : median {Median(plain)} ms; {bare.DrawCalls} draw calls"));
+        ratios.Sort();
+        Console.WriteLine(Fmt($"game / bare: {Median(game) / Median(plain):F3} (per block {ratios[0]:F3} .. {ratios[^1]:F3}); fps ratio {Median(plain) / Median(game):F3}"));
+        World.Reset();
+        canvas.Dispose();
+        bare.Dispose();
+        scene.Dispose();
+        RL.CloseWindow();
+    }
+
+    static void OpenFight()
+    {
         World.Reset();
         SavedStore.ResetShared();
         SceneTable.RegisterAll();
@@ -55,92 +86,112 @@ public class SoldierRenderBench
         for (int i = 0; i < (int)(FightLeadIn * 60); i++) World.Frame(1f / 60f);
     }
 
-    [GlobalSetup(Target = nameof(GameFrame))]
-    public void SetupGame()
+    /// <summary>What a player's frame costs: the world, the lit scene, the effects and the HUD. Returns ms.</summary>
+    static double GameFrame(SceneRenderer scene, CanvasRenderer canvas, List<double>? sim, List<double>? draw3d, List<double>? hud, List<double>? present)
     {
-        Open();
-        scene = new SceneRenderer();
-        canvas = new CanvasRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
-    }
-
-    /// <summary>What a player's frame costs: the world, the lit scene, the effects and the HUD.</summary>
-    [Benchmark]
-    public void GameFrame()
-    {
+        long t0 = Stopwatch.GetTimestamp();
         World.Frame(1f / 60f);
+        long t1 = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
-        scene!.Draw(Width, Height);
-        canvas!.Draw(World.GetSystem<UISystem>());
+        scene.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
+        long t2 = Stopwatch.GetTimestamp();
+        canvas.Draw(World.GetSystem<UISystem>());
+        long t3 = Stopwatch.GetTimestamp();
         RL.EndDrawing();
-        draws = scene.DrawCallsLastFrame;
+        long t4 = Stopwatch.GetTimestamp();
+        sim?.Add(Ms(t0, t1)); draw3d?.Add(Ms(t1, t2)); hud?.Add(Ms(t2, t3)); present?.Add(Ms(t3, t4));
+        return Ms(t0, t4);
     }
 
-    [GlobalSetup(Target = nameof(BareFrame))]
-    public void SetupBare()
+    /// <summary>The plain loop: the same parts, shader and view test, one draw per part.</summary>
+    sealed class BareLoop(SceneRenderer scene) : IDisposable
     {
-        Open();
-        cube = RL.GenMeshCube(1, 1, 1);
-        sphere = RL.GenMeshSphere(0.5f, 16, 20);
-        cylinder = RL.GenMeshCylinder(0.5f, 1f, 20);
-        plain = RL.LoadMaterialDefault();
-        var cam = Engine.Rendering.Camera.Main!.Transform;
-        near = Engine.Rendering.Camera.Main.NearClip;
-        far = Engine.Rendering.Camera.Main.FarClip;
-        view = new Camera3D
+        readonly LitProgram program = new(instanced: false);
+        public int DrawCalls;
+
+        public double Frame()
         {
-            Position = RaylibConvert.Point(cam.Position),
-            Target = RaylibConvert.Point(cam.Position + cam.Forward),
-            Up = RaylibConvert.Point(cam.Up),
-            FovY = Engine.Rendering.Camera.Main!.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-        var down = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-        int mask = Engine.Rendering.Camera.Main!.CullingMask;
-        foreach (var r in MeshRenderer.AllActive)
-        {
-            // What the main camera draws: the held weapon is its own camera's.
-            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
-            var world = r.Transform.LocalToWorldMatrix;
-            var color = RaylibConvert.Color(r.Color);
-            switch (r.Shape)
+            long t0 = Stopwatch.GetTimestamp();
+            DrawCalls = 0;
+            int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+            RL.BeginDrawing();
+            var cams = Engine.Rendering.Camera.AllActive;
+            for (int ci = 0; ci < cams.Count; ci++)
             {
-                case PrimitiveShape.Box or PrimitiveShape.Plane: bare.Add((0, RaylibConvert.Model(world), color)); break;
-                case PrimitiveShape.Sphere: bare.Add((1, RaylibConvert.Model(world), color)); break;
-                case PrimitiveShape.Cylinder: bare.Add((2, RaylibConvert.Model(down * world), color)); break;
-                default:
-                    bare.Add((2, RaylibConvert.Model(down * world), color));
-                    bare.Add((1, RaylibConvert.Model(Matrix4x4.CreateTranslation(0, 0.5f, 0) * world), color));
-                    bare.Add((1, RaylibConvert.Model(Matrix4x4.CreateTranslation(0, -0.5f, 0) * world), color));
-                    break;
+                var cam = cams[ci];
+                if (!cam.ClearDepthOnly)
+                {
+                    RL.ClearBackground(RaylibConvert.Color(RenderSettings.SkyHorizon));
+                    RL.DrawRectangleGradientV(0, 0, w, h, RaylibConvert.Color(RenderSettings.SkyTop), RaylibConvert.Color(RenderSettings.SkyHorizon));
+                }
+                else
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    GlDepth.Clear();
+                }
+                DrawCamera(cam, w / (float)h);
             }
+            RL.EndDrawing();
+            return Ms(t0, Stopwatch.GetTimestamp());
         }
-        Console.WriteLine($"bare loop: {bare.Count} meshes");
-    }
 
-    /// <summary>The same meshes, drawn and nothing else.</summary>
-    [Benchmark(Baseline = true)]
-    public unsafe void BareFrame()
-    {
-        RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.SkyBlue);
-        Rlgl.SetClipPlanes(near, far);
-        RL.BeginMode3D(view);
-        foreach (var (shape, model, color) in bare)
+        void DrawCamera(Engine.Rendering.Camera cam, float aspect)
         {
-            plain.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-            RL.DrawMesh(shape == 0 ? cube : shape == 1 ? sphere : cylinder, plain, model);
+            var t = cam.Transform;
+            var pos = t.Position;
+            Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+            RL.BeginMode3D(new Camera3D
+            {
+                Position = RaylibConvert.Point(pos),
+                Target = RaylibConvert.Point(pos + t.Forward),
+                Up = RaylibConvert.Point(t.Up),
+                FovY = cam.FieldOfView,
+                Projection = CameraProjection.Perspective,
+            });
+            program.SetFrame(RaylibConvert.Point(pos));
+            var view = ViewFrustum.Of(cam, aspect);
+            var list = MeshRenderer.AllActive;
+            Span<SceneRenderer.PartMesh> meshes = stackalloc SceneRenderer.PartMesh[SceneRenderer.MaxMeshesPerShape];
+            Span<Matrix4x4> worlds = stackalloc Matrix4x4[SceneRenderer.MaxMeshesPerShape];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var r = list[i];
+                if ((cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+                var world = r.Transform.LocalToWorldMatrix;
+                var (center, radius) = ViewFrustum.Bounds(r.Shape, world);
+                if (!view.Sees(center, radius)) continue;
+                program.SetSurface(scene.TextureFor(r.Texture), r.Texture != SurfaceTexture.None, r.Unlit, r.TextureScale, RaylibConvert.Color(r.Color));
+                int n = SceneRenderer.Expand(r.Shape, world, meshes, worlds);
+                for (int j = 0; j < n; j++) Draw(scene.MeshOf(meshes[j]), worlds[j]);
+            }
+            RL.EndMode3D();
         }
-        RL.EndMode3D();
-        RL.EndDrawing();
+
+        void Draw(Mesh mesh, in Matrix4x4 world)
+        {
+            RL.DrawMesh(mesh, program.Material, RaylibConvert.Model(world));
+            DrawCalls++;
+        }
+
+        public void Dispose() => program.Dispose();
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    internal static double Median(List<double> xs) => Median(xs, 0, xs.Count);
+
+    static double Median(List<double> xs, int from, int to)
     {
-        if (draws > 0) Console.WriteLine($"game frame: {draws} mesh draws");
-        World.Reset();
-        canvas?.Dispose();
-        scene?.Dispose();
-        RL.CloseWindow();
+        var part = xs.GetRange(from, to - from);
+        part.Sort();
+        int n = part.Count;
+        return n == 0 ? 0 : n % 2 == 1 ? part[n / 2] : (part[n / 2 - 1] + part[n / 2]) / 2;
+    }
+
+    static string Fmt(FormattableString s)
+    {
+        var args = s.GetArguments();
+        for (int i = 0; i < args.Length; i++) if (args[i] is double d) args[i] = Math.Round(d, 2);
+        return string.Format(CultureInfo.InvariantCulture, s.Format, args);
     }
 }

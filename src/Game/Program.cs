@@ -6,6 +6,7 @@ using Breachpoint.Engine.Storage;
 using Breachpoint.Game;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Scenes;
+using Breachpoint.Game.Services;
 
 var (options, error) = CommandLine.Parse(args);
 if (options is null) return Fail(error!);
@@ -88,10 +89,18 @@ var host = new WindowHost(new WindowOptions
     RecordPath = options.Record,
     Playback = playback,
     CrashInputFolder = dataDir,
+    Msaa = SavedStore.Shared.GetInt(SaveKeys.Antialiasing, SaveKeys.AntialiasingDefault) != 0,
+    ReportTimings = options.Timings,
 });
 var summary = new RunSummary();
 host.AfterFrame += summary.Watch;
-int code = host.Run(() => SceneManager.LoadScene(firstScene));
+host.Foregrounded += () => Breachpoint.Game.Services.AdNetworkManager.Instance?.OnApplicationForeground();
+using var adNetwork = options.Ads == CommandLine.SimulatedAds ? AdNetworkSimulator.Filling() : AdNetworkSimulator.Quiet();
+int code = host.Run(() =>
+{
+    AdServiceBuilder.Build(adNetwork);
+    SceneManager.LoadScene(firstScene);
+});
 SavedStore.Shared.Flush();
 AnalyticsSink.Shared.Dispose();
 if (playback is not null) Console.WriteLine($"breachpoint: replayed {options.Replay}: {summary.Describe()}");

@@ -98,6 +98,32 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void ALevelDrawsWithMultisamplingOffAndReportsItsStart()
+    {
+        var dir = Directory.CreateTempSubdirectory("bp-smoke-");
+        try
+        {
+            var store = Breachpoint.Engine.Storage.SavedStore.Open(dir.FullName);
+            store.SetInt(Breachpoint.Game.Services.SaveKeys.Antialiasing, 0);
+            store.Flush();
+            Breachpoint.Engine.Storage.SavedStore.ResetShared();
+            var png = Path.Combine(dir.FullName, "level.png");
+            var (code, output) = RunGame($"--level 3 --frames 30 --timings --screenshot \"{png}\"", dir.FullName);
+            Assert.True(code == 0, $"exit {code}: {output}");
+            var (_, _, distinct, luminance) = Measure(png);
+            Assert.True(distinct > 200, $"only {distinct} colours: the level looks blank");
+            Assert.InRange(luminance, 0.05, 0.9);
+            Assert.Matches(@"timings: first frame shown \d+ ms after process start", output);
+            Assert.Matches(@"timings: peak working set \d+\.\d MiB", output);
+        }
+        finally
+        {
+            Breachpoint.Engine.Storage.SavedStore.ResetShared();
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void UnknownSceneFailsWithOneLine()
     {
         var dir = Directory.CreateTempSubdirectory("bp-smoke-");

@@ -134,10 +134,13 @@ public sealed class AudioSource : Component
 
     protected override void Awake()
     {
-        // A clone copies fields; the voices stay with the original.
-        main = null;
-        voiceCount = playingCount = 0;
-        paused = false;
+        // A clone copies fields, but the voices stay with the original; a source played before it
+        // woke (built inactive) keeps its own, or they would outlive it and hold its scene.
+        if (main is { } v && !ReferenceEquals(v.Source, this)) main = null;
+        var mixer = World.FindSystem<AudioSystem>();
+        if (mixer is null) voiceCount = playingCount = 0;
+        else mixer.CountVoices(this, out voiceCount, out playingCount);
+        if (voiceCount == 0) paused = false;
     }
 
     protected override void OnEnable()

@@ -160,6 +160,18 @@ public sealed partial class AudioSystem : EngineSystem
         if (finished && source.voiceCount == 0 && source.destroyWhenDone) EngineObject.Destroy(source.GameObject);
     }
 
+    /// <summary>Voices held by <paramref name="source"/>, and how many of them have started.</summary>
+    internal void CountVoices(AudioSource source, out int held, out int started)
+    {
+        held = started = 0;
+        foreach (var v in voices)
+        {
+            if (!v.InUse || !ReferenceEquals(v.Source, source)) continue;
+            held++;
+            if (v.Started) started++;
+        }
+    }
+
     internal void ReleaseAll(AudioSource source)
     {
         foreach (var v in voices)

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -19,9 +20,18 @@ public sealed unsafe class WindowHost
     readonly InputState input = new();
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
     bool cursorCaptured;
+    /// <summary>Seconds between input polls while a still screen stays up.</summary>
+    const double StillPoll = 1.0 / 60.0;
+    /// <summary>A still screen is drawn again at least this often (s), in case the window system lost it.</summary>
+    const double StillRefresh = 0.5;
 
     /// <summary>Called once a frame after the world's frame, before drawing (saves, housekeeping).</summary>
     public event Action? AfterFrame;
+
+    /// <summary>Called when the window comes back to the front after another window had it.</summary>
+    public event Action? Foregrounded;
+
+    bool focused = true;
 
     public WindowHost(WindowOptions options) => this.options = options;
 
@@ -29,7 +39,8 @@ public sealed unsafe class WindowHost
     public int Run(Action start)
     {
         RL.SetTraceLogCallback(&OnRaylibLog);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync && options.Frames == 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -51,6 +62,7 @@ public sealed unsafe class WindowHost
         Rand.Seed(seed);
         var scene = new SceneRenderer();
         var canvas = new CanvasRenderer(options.FontDirectory);
+        SceneManager.SceneLoaded += canvas.OnSceneLoaded;
         if (playback is not null) playback.ApplyInitial(input);
         else ReadDevices();
         using var recorder = new InputRecorder(seed, options.StartLine, Storage.SavedStore.Shared.Snapshot(), input, options.RecordPath);
@@ -68,7 +80,9 @@ public sealed unsafe class WindowHost
         {
             throw; // never reached: the filter keeps the input and lets the crash go on
         }
+        SceneManager.SceneLoaded -= canvas.OnSceneLoaded;
         World.Reset();
+        if (options.ReportTimings) StartupReport.Exiting();
         if (cursorCaptured) RL.EnableCursor();
         // GPU resources go before the context does.
         canvas.Dispose();
@@ -81,9 +95,14 @@ public sealed unsafe class WindowHost
     int Loop(SceneRenderer scene, CanvasRenderer canvas, InputRecorder recorder, InputPlayback? playback, ref int frame)
     {
         int code = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double lastLoop = 0, lastDrawn = 0;
+        int shownPicture = 0;
+        bool pictureUp = false;
         while (!RL.WindowShouldClose())
         {
             float dt;
+            double now = clock.Elapsed.TotalSeconds;
             if (playback is not null)
             {
                 if (!playback.Next(input, out dt)) break;
@@ -91,8 +110,10 @@ public sealed unsafe class WindowHost
             else
             {
                 ReadDevices();
-                dt = frame == 0 ? 1f / 60f : options.FixedFrameTime > 0 ? options.FixedFrameTime : RL.GetFrameTime();
+                // Our own clock: a frame that leaves the picture up never reaches the window layer's timer.
+                dt = frame == 0 ? 1f / 60f : options.FixedFrameTime > 0 ? options.FixedFrameTime : (float)(now - lastLoop);
             }
+            lastLoop = now;
             recorder.Record(input, dt);
             Input.Input.BeginFrame(input, dt);
             input.ClearFrameEvents();
@@ -100,16 +121,39 @@ public sealed unsafe class WindowHost
             PollBetween();
             Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
             AfterFrame?.Invoke();
+            bool nowFocused = RL.IsWindowFocused();
+            if (nowFocused && !focused) Foregrounded?.Invoke();
+            focused = nowFocused;
             ApplyCursor();
 
+            var ui = World.GetSystem<UISystem>();
+            int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+            if (options.Frames == 0 && Camera.AllActive.Count == 0)
+            {
+                // A screen of panels only: when it would come out as the one shown, leave that one up.
+                int picture = CanvasRenderer.Fingerprint(ui, width, height);
+                bool still = pictureUp && picture == shownPicture && !RL.IsWindowResized() && now - lastDrawn < StillRefresh;
+                shownPicture = picture;
+                if (still)
+                {
+                    RL.WaitTime(StillPoll);
+                    PollBetween();
+                    continue;
+                }
+                pictureUp = true;
+            }
+            else pictureUp = false;
+            lastDrawn = now;
+
             RL.BeginDrawing();
-            scene.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
+            scene.Draw(width, height);
             PollBetween();
-            canvas.Draw(World.GetSystem<UISystem>());
+            canvas.Draw(ui);
             frame++;
             bool last = options.Frames > 0 && frame >= options.Frames;
             if (last && options.ScreenshotPath is { } path) code = SaveScreenshot(path);
             RL.EndDrawing();
+            if (frame == 1 && options.ReportTimings) StartupReport.FirstFrameShown();
             if (last) break;
         }
         return code;

@@ -18,6 +18,12 @@ public sealed class WindowOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>4x multisampling of the window's picture; off saves a large share of a software renderer's frame.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Logs when the first frame is shown (after process start) and the peak working set at exit.</summary>
+    public bool ReportTimings { get; init; }
+
     /// <summary>Seed of the random service for the run; a replay's own seed wins.</summary>
     public int Seed { get; init; } = Environment.TickCount;
 

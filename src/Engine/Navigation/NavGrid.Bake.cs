@@ -46,28 +46,41 @@ public sealed partial class NavGrid
     static NavGrid FromHeightfield(NavHeightfield field, NavBakeSettings settings, NavBounds bounds)
     {
         int columns = field.Width * field.Depth;
+        // Counted first, so the node arrays are made once at their size.
+        int count = 0;
+        for (int column = 0; column < columns; column++)
+            for (int s = field.Head(column); s != -1; s = field.Span(s).Next)
+                if (Stands(field, s, settings, bounds)) count++;
         var columnStart = new int[columns + 1];
-        var nodes = new NavNodeData();
-        float half = field.CellSize * 0.5f;
+        var nodes = new NavNodeData(count);
         for (int column = 0; column < columns; column++)
         {
-            columnStart[column] = nodes.Height.Count;
+            columnStart[column] = nodes.Count;
             for (int s = field.Head(column); s != -1; s = field.Span(s).Next)
             {
+                if (!Stands(field, s, settings, bounds)) continue;
                 ref var span = ref field.Span(s);
-                if (span.Top != NavTop.Walkable) continue;
                 float top = span.TopHeight;
-                if (top < bounds.Min.Y - 1e-3f || top > bounds.Max.Y + 1e-3f) continue;
-                // Something in the cell rising above the plane by more than a step makes the cell a wall.
-                float planeHigh = top + half * (MathF.Abs(span.TopGradX) + MathF.Abs(span.TopGradZ));
-                if (span.Max - planeHigh > settings.StepHeight) continue;
-                float ceiling = span.Next == -1 ? float.MaxValue : field.Span(span.Next).Min;
-                if (ceiling - top < settings.AgentHeight) continue;
                 nodes.Add(column, top, span.TopGradX, span.TopGradZ, MathF.Min(span.SurfaceMin, top), MathF.Max(span.Max, top));
             }
         }
-        columnStart[columns] = nodes.Height.Count;
-        return new NavGrid(settings, bounds, field.Width, field.Depth, columnStart, nodes);
+        columnStart[columns] = nodes.Count;
+        // The raw grid only serves the erosion: it needs links, not regions.
+        return new NavGrid(settings, bounds, field.Width, field.Depth, columnStart, nodes, labelRegions: false);
+    }
+
+    /// <summary>A walkable top inside the bounds, flat enough across its cell and with head room.</summary>
+    static bool Stands(NavHeightfield field, int s, NavBakeSettings settings, NavBounds bounds)
+    {
+        ref var span = ref field.Span(s);
+        if (span.Top != NavTop.Walkable) return false;
+        float top = span.TopHeight;
+        if (top < bounds.Min.Y - 1e-3f || top > bounds.Max.Y + 1e-3f) return false;
+        // Something in the cell rising above the plane by more than a step makes the cell a wall.
+        float planeHigh = top + field.CellSize * 0.5f * (MathF.Abs(span.TopGradX) + MathF.Abs(span.TopGradZ));
+        if (span.Max - planeHigh > settings.StepHeight) return false;
+        float ceiling = span.Next == -1 ? float.MaxValue : field.Span(span.Next).Min;
+        return ceiling - top >= settings.AgentHeight;
     }
 
     /// <summary>Nodes far enough from every edge of the walkable area for an agent's radius.</summary>
@@ -77,6 +90,10 @@ public sealed partial class NavGrid
         var keep = new bool[n];
         var distance = new float[n];
         var open = new PriorityQueue<int, float>();
+        // Only nodes that end up dropped need their exact distance, and every step of their shortest
+        // way is nearer still: the search stops a cell past where a node would be kept (the cell
+        // is slack for rounding; a node never reached is kept, as it would be).
+        float reach = Settings.AgentRadius / CellSize;
         for (int a = 0; a < n; a++)
         {
             distance[a] = float.MaxValue;
@@ -96,7 +113,7 @@ public sealed partial class NavGrid
                 int b = links[a * Directions + d];
                 if (b < 0) continue;
                 float next = at + (d < 4 ? 1f : MathF.Sqrt(2f));
-                if (next >= distance[b]) continue;
+                if (next >= distance[b] || next > reach) continue;
                 distance[b] = next;
                 open.Enqueue(b, next);
             }
@@ -112,17 +129,19 @@ public sealed partial class NavGrid
     {
         int columns = Width * Depth;
         var start = new int[columns + 1];
-        var nodes = new NavNodeData();
+        int kept = 0;
+        foreach (bool k in keep) if (k) kept++;
+        var nodes = new NavNodeData(kept);
         for (int column = 0; column < columns; column++)
         {
-            start[column] = nodes.Height.Count;
+            start[column] = nodes.Count;
             for (int a = columnStart[column]; a < columnStart[column + 1]; a++)
             {
                 if (!keep[a]) continue;
                 nodes.Add(column, height[a], gradX[a], gradZ[a], low[a], high[a]);
             }
         }
-        start[columns] = nodes.Height.Count;
-        return new NavGrid(Settings, Bounds, Width, Depth, start, nodes);
+        start[columns] = nodes.Count;
+        return new NavGrid(Settings, Bounds, Width, Depth, start, nodes, labelRegions: true);
     }
 }

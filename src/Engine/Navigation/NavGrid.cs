@@ -37,7 +37,8 @@ public sealed partial class NavGrid
     float OriginX => Bounds.Min.X;
     float OriginZ => Bounds.Min.Z;
 
-    NavGrid(NavBakeSettings settings, NavBounds bounds, int width, int depth, int[] columnStart, NavNodeData nodes)
+    /// <summary>A grid over <paramref name="nodes"/> (full arrays, taken as they are); regions only for a finished grid.</summary>
+    NavGrid(NavBakeSettings settings, NavBounds bounds, int width, int depth, int[] columnStart, NavNodeData nodes, bool labelRegions)
     {
         Settings = settings;
         Bounds = bounds;
@@ -45,7 +46,8 @@ public sealed partial class NavGrid
         Depth = depth;
         CellSize = settings.CellSize;
         this.columnStart = columnStart;
-        nodeColumn = nodes.Column.ToArray();
+        nodes.Trim();
+        nodeColumn = nodes.Column;
         cellX = new int[nodeColumn.Length];
         cellZ = new int[nodeColumn.Length];
         for (int i = 0; i < nodeColumn.Length; i++)
@@ -53,14 +55,14 @@ public sealed partial class NavGrid
             cellX[i] = nodeColumn[i] % width;
             cellZ[i] = nodeColumn[i] / width;
         }
-        height = nodes.Height.ToArray();
-        gradX = nodes.GradX.ToArray();
-        gradZ = nodes.GradZ.ToArray();
-        low = nodes.Low.ToArray();
-        high = nodes.High.ToArray();
+        height = nodes.Height;
+        gradX = nodes.GradX;
+        gradZ = nodes.GradZ;
+        low = nodes.Low;
+        high = nodes.High;
         links = BuildLinks();
-        region = new int[height.Length];
-        RegionCount = LabelRegions();
+        region = labelRegions ? new int[height.Length] : Array.Empty<int>();
+        if (labelRegions) RegionCount = LabelRegions();
     }
 
     internal NavPathfinder Pathfinder => pathfinder ??= new NavPathfinder(this);

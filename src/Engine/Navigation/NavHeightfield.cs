@@ -23,8 +23,10 @@ internal sealed class NavHeightfield
     public readonly float CellSize, OriginX, OriginZ;
     readonly float minWalkNormalY;
     readonly int[] heads;
-    NavSpan[] spans = new NavSpan[1024];
+    NavSpan[] spans;
     int spanCount;
+
+    public int SpanCount => spanCount;
 
     public NavHeightfield(int width, int depth, float cellSize, float originX, float originZ, float maxSlopeDegrees)
     {
@@ -36,6 +38,8 @@ internal sealed class NavHeightfield
         minWalkNormalY = MathF.Cos(maxSlopeDegrees * MathF.PI / 180f) - 1e-5f;
         heads = new int[width * depth];
         Array.Fill(heads, -1);
+        // A level's floor puts a span in nearly every column: start there rather than doubling up to it.
+        spans = new NavSpan[Math.Max(1024, width * depth)];
     }
 
     public int Head(int column) => heads[column];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Breachpoint.Engine.Core;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Breachpoint.Engine.Physics;
@@ -29,6 +30,11 @@ public abstract partial class Collider : Component
     internal int syncedVersion;
     internal Vector3 syncedScale;
     internal bool awaitingBody;
+    // A query volume's own pose and box, kept instead of a Jitter shape (see QueryGroup).
+    internal QueryGroup? group;
+    internal JVector volumePosition;
+    internal JQuaternion volumeOrientation;
+    internal JBoundingBox volumeBounds;
 
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger

@@ -49,6 +49,12 @@ internal sealed partial class PhysicsSystem
         foreach (var c in colliderScratch)
         {
             if (c is MeshCollider || !IsRegistered(c) || !ReferenceEquals(NearestBody(c), rb)) continue;
+            if (c.group is not null)
+            {
+                // A query volume keeps its place and only learns its body.
+                c.attachedBody = rb;
+                continue;
+            }
             Detach(c);
             Attach(c, rb);
         }
@@ -71,6 +77,7 @@ internal sealed partial class PhysicsSystem
             pendingColliders.Add(c);
         }
         rb.attached.Clear();
+        if (groups.Count > 0) ForgetVolumeBody(rb);
         b.BeginCollide -= beginCollide;
         b.ClearShapes(MassInertiaUpdateMode.Preserve);
         world.Remove(b);

@@ -18,10 +18,18 @@ internal sealed partial class PhysicsSystem
         c.ownBody = null;
         c.attachedBody = null;
         c.awaitingBody = false;
+        c.group = null;
+        // Found first: a group enabling in the same activation registers now and re-homes what it holds.
+        var group = NearestGroup(c);
         EnsureId(c, ref c.id);
         c.slot = colliders.Count;
         c.system = this;
         colliders.Add(c);
+        if (group is not null)
+        {
+            JoinGroup(c, group);
+            return;
+        }
         if (c.IsTrigger) triggers.Add(c);
 
         var rb = NearestBody(c);
@@ -45,7 +53,8 @@ internal sealed partial class PhysicsSystem
         if (!IsRegistered(c)) return;
         QueueExitsFor(c);
         Detach(c);
-        if (c.IsTrigger) triggers.Remove(c);
+        // Unconditionally: the trigger flag may just have changed.
+        triggers.Remove(c);
         if (SwapRemoveAt(colliders, c.slot) is { } moved) moved.slot = c.slot;
         c.slot = -1;
         c.system = null;
@@ -69,7 +78,8 @@ internal sealed partial class PhysicsSystem
     internal void OnColliderShapeChanged(Collider c)
     {
         if (!IsRegistered(c)) return;
-        if (c.attachedBody is { } rb) MarkShapesDirty(rb);
+        if (c.group is not null) ResizeVolume(c);
+        else if (c.attachedBody is { } rb) MarkShapesDirty(rb);
         else if (c.ownBody is not null) ResizeStatic(c);
     }
 
@@ -96,6 +106,11 @@ internal sealed partial class PhysicsSystem
     /// <summary>Takes the collider out of whatever holds its shapes; it stays registered.</summary>
     void Detach(Collider c)
     {
+        if (c.group is not null)
+        {
+            LeaveGroup(c);
+            return;
+        }
         if (c.awaitingBody)
         {
             pendingColliders.Remove(c);

@@ -11,8 +11,8 @@ namespace Breachpoint.Engine.Physics;
 
 internal sealed partial class PhysicsSystem
 {
-    readonly Dictionary<long, ContactPair> triggerPairs = new();
-    readonly Dictionary<long, ContactPair> collisionPairs = new();
+    readonly Dictionary<long, ContactPair> triggerPairs = new(PairKeyComparer.Instance);
+    readonly Dictionary<long, ContactPair> collisionPairs = new(PairKeyComparer.Instance);
     readonly List<PhysicsEvent> events = new();
     readonly List<ContactPoint> eventContacts = new();
     readonly List<long> staleKeys = new();
@@ -52,27 +52,48 @@ internal sealed partial class PhysicsSystem
                 foreach (var proxy in candidates)
                 {
                     var o = ColliderOf(proxy);
-                    if (o is null || ReferenceEquals(o, t)) continue;
-                    if (t.attachedBody is null && o.attachedBody is null) continue;
-                    if (t.attachedBody is not null && ReferenceEquals(t.attachedBody, o.attachedBody)) continue;
                     // Two triggers: the one with the lower id tests the pair.
-                    if (o.IsTrigger && o.id < t.id) continue;
-                    long key = PairKey(t.id, o.id);
-                    ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(triggerPairs, key);
-                    bool known = !Unsafe.IsNullRef(ref pair);
-                    if (known && pair.Stamp == stamp) continue;
-                    if (!CanInteract(t, o) || !Overlaps(shape, (RigidBodyShape)proxy)) continue;
-                    if (known) pair.Stamp = stamp;
-                    else
-                    {
-                        triggerPairs[key] = new ContactPair(t, o, stamp);
-                        Queue(PhysicsEventKind.TriggerEnter, t, o);
-                    }
+                    if (o is null || (o.IsTrigger && o.id < t.id)) continue;
+                    if (PairWanted(t, o, out long key) && Overlaps(shape, (RigidBodyShape)proxy)) Touching(t, o, key);
                 }
+                if (groups.Count > 0) TriggerAgainstVolumes(t, shape);
             }
         }
         candidates.Clear();
+        if (volumeTriggers.Count > 0) DetectVolumeTriggers();
         QueueStale(triggerPairs, PhysicsEventKind.TriggerExit);
+    }
+
+    /// <summary>Whether a trigger pair is still to be tested in this step: a body on one side at least, not one body, the pair rules.</summary>
+    bool PairWanted(Collider t, Collider o, out long key)
+    {
+        key = 0;
+        // The pair rules first: they are cheaper than the pair table and reject most candidates.
+        if (!TriggerRules(t, o)) return false;
+        key = PairKey(t.id, o.id);
+        return !triggerPairs.TryGetValue(key, out var pair) || pair.Stamp != stamp;
+    }
+
+    /// <summary>A trigger pair needs two colliders, a body on one side at least and not one body on both, and the pair rules.</summary>
+    bool TriggerRules(Collider t, Collider o)
+    {
+        if (ReferenceEquals(o, t)) return false;
+        if (t.attachedBody is null && o.attachedBody is null) return false;
+        if (t.attachedBody is not null && ReferenceEquals(t.attachedBody, o.attachedBody)) return false;
+        return CanInteract(t, o);
+    }
+
+    /// <summary>The pair overlaps in this step; the first sighting queues its enter.</summary>
+    void Touching(Collider t, Collider o, long key)
+    {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(triggerPairs, key, out bool known);
+        if (known)
+        {
+            pair.Stamp = stamp;
+            return;
+        }
+        pair = new ContactPair(t, o, stamp);
+        Queue(PhysicsEventKind.TriggerEnter, t, o);
     }
 
     static bool Overlaps(RigidBodyShape a, RigidBodyShape b)

@@ -50,9 +50,10 @@ internal sealed partial class PhysicsSystem
         r.Lambda > 0f && (!collectAll || Collect(r.Entity, r.PointB, r.Normal, r.Lambda));
 
     /// <summary>Records a hit for an all-hits cast (nearest per collider) and rejects it so the cast goes on.</summary>
-    bool Collect(IDynamicTreeProxy? proxy, Vector3 point, Vector3 normal, float distance)
+    bool Collect(IDynamicTreeProxy? proxy, Vector3 point, Vector3 normal, float distance) => Collect(ColliderOf(proxy)!, point, normal, distance);
+
+    bool Collect(Collider c, Vector3 point, Vector3 normal, float distance)
     {
-        var c = ColliderOf(proxy)!;
         var hit = new RaycastHit(c, point, FaceAgainst(normal, queryDirection), distance);
         for (int i = 0; i < hitBuffer.Count; i++)
         {
@@ -78,10 +79,17 @@ internal sealed partial class PhysicsSystem
         hit = default;
         if (!Direction(direction, maxDistance, out var dir)) return false;
         BeginQuery(mask, triggers, all: false, origin, dir);
-        if (!CastRay(origin, dir, maxDistance, out var proxy, out var normal, out float lambda)) return false;
-        hit = new RaycastHit(ColliderOf(proxy)!, origin + dir * lambda, FaceAgainst(normal, dir), lambda);
+        bool found = CastRay(origin, dir, maxDistance, out var proxy, out var normal, out float lambda);
+        var c = found ? ColliderOf(proxy) : null;
+        if (!found) lambda = maxDistance;
+        JVector n = normal;
+        if (HasVolumes && RayVolumes(origin, dir, ref lambda, ref c, ref n)) normal = n;
+        if (c is null) return false;
+        hit = new RaycastHit(c, origin + dir * lambda, FaceAgainst(normal, dir), lambda);
         return true;
     }
+
+    bool HasVolumes => groups.Count > 0 || volumeTriggers.Count > 0;
 
     /// <summary>Every collider along the ray, nearest first, into <see cref="hitBuffer"/>.</summary>
     internal List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers)
@@ -90,6 +98,13 @@ internal sealed partial class PhysicsSystem
         if (!Direction(direction, maxDistance, out var dir)) return hitBuffer;
         BeginQuery(mask, triggers, all: true, origin, dir);
         CastRay(origin, dir, maxDistance, out _, out _, out _);
+        if (HasVolumes)
+        {
+            float reach = maxDistance;
+            Collider? none = null;
+            JVector n = default;
+            RayVolumes(origin, dir, ref reach, ref none, ref n);
+        }
         SortByDistance(hitBuffer);
         return hitBuffer;
     }
@@ -129,8 +144,18 @@ internal sealed partial class PhysicsSystem
         bool found = float.IsPositiveInfinity(maxDistance)
             ? world.DynamicTree.SweepCastSphere(radius, o, d, sweepPre, sweepPost, out var proxy, out _, out var point, out var normal, out float lambda)
             : world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost, out proxy, out _, out point, out normal, out lambda);
-        if (found) hit = new RaycastHit(ColliderOf(proxy)!, point, FaceAgainst(normal, dir), lambda);
-        return found;
+        return SweptHit(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, o, d, maxDistance, found, proxy, point, normal, lambda, out hit);
+    }
+
+    /// <summary>The tree's sweep result, or a nearer query volume, as a hit.</summary>
+    bool SweptHit<T>(in T support, JQuaternion orientation, JVector position, JVector dir, float maxDistance,
+        bool found, IDynamicTreeProxy? proxy, JVector point, JVector normal, float lambda, out RaycastHit hit) where T : ISupportMappable
+    {
+        var c = found ? ColliderOf(proxy) : null;
+        if (!found) lambda = maxDistance;
+        if (HasVolumes) SweepVolumes(support, orientation, position, dir, ref lambda, ref c, ref point, ref normal);
+        hit = c is null ? default : new RaycastHit(c, point, FaceAgainst(normal, dir), lambda);
+        return c is not null;
     }
 
     internal bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggerInteraction triggers)
@@ -143,8 +168,7 @@ internal sealed partial class PhysicsSystem
         bool found = float.IsPositiveInfinity(maxDistance)
             ? world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, center, d, sweepPre, sweepPost, out var proxy, out _, out var point, out var normal, out float lambda)
             : world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, center, d, maxDistance, sweepPre, sweepPost, out proxy, out _, out point, out normal, out lambda);
-        if (found) hit = new RaycastHit(ColliderOf(proxy)!, point, FaceAgainst(normal, dir), lambda);
-        return found;
+        return SweptHit(SupportPrimitives.CreateCapsule(radius, halfLength), orientation, center, d, maxDistance, found, proxy, point, normal, lambda, out hit);
     }
 
     /// <summary>A capsule between two cap centres as Jitter's Y-axis capsule: centre, turn, half the straight part.</summary>
@@ -183,6 +207,7 @@ internal sealed partial class PhysicsSystem
             if (firstOnly) break;
         }
         candidates.Clear();
+        if (HasVolumes && !(firstOnly && overlapBuffer.Count > 0)) OverlapVolumes(support, orientation, center, box, firstOnly);
         return overlapBuffer;
     }
 }

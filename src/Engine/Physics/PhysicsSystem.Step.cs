@@ -18,6 +18,7 @@ internal sealed partial class PhysicsSystem
             dirtyBodies.Clear();
         }
         if (pendingJoints.Count > 0) CreatePendingJoints();
+        if (rebindVolumes) RebindVolumes();
     }
 
     /// <summary>Brings every body and static collider to where the transforms are, without stepping.</summary>
@@ -27,6 +28,7 @@ internal sealed partial class PhysicsSystem
         SyncStatics();
         foreach (var rb in bodies)
             if (rb.Transform.Version != rb.syncedVersion) Teleport(rb);
+        PlaceVolumes();
     }
 
     public override void PhysicsStep(float dt)
@@ -43,6 +45,7 @@ internal sealed partial class PhysicsSystem
         stamp++;
         world.Step(dt, multiThread: false);
         FinishBodies();
+        PlaceVolumes();
         DetectTriggers();
         DetectContacts();
     }

@@ -28,8 +28,8 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     readonly List<Rigidbody> dirtyBodies = new();
     readonly Dictionary<int, EngineObject> idOwners = new();
     readonly uint[] layerCollides = new uint[32];
-    readonly HashSet<long> ignoredPairs = new();
-    readonly Dictionary<long, int> jointLinkedBodies = new();
+    readonly HashSet<long> ignoredPairs = new(PairKeyComparer.Instance);
+    readonly Dictionary<long, int> jointLinkedBodies = new(PairKeyComparer.Instance);
     readonly List<Collider> colliderScratch = new();
     int nextId;
     Vector3 gravity = DefaultGravity;
@@ -133,8 +133,10 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         return CanInteract(a, b);
     }
 
+    /// <summary>A static collider's own body names it; shapes of a rigid body are looked up.</summary>
     internal Collider? ColliderOf(IDynamicTreeProxy? proxy) =>
-        proxy is Shape s && shapeOwners.TryGetValue(s.ShapeId, out var c) ? c : null;
+        proxy is RigidBodyShape { RigidBody.Tag: Collider own } ? own
+        : proxy is Shape s && shapeOwners.TryGetValue(s.ShapeId, out var c) ? c : null;
 
     /// <summary>Removes live contacts between two colliders so an ignore takes effect at once.</summary>
     void DropContactsBetween(Collider a, Collider b)

@@ -1,6 +1,10 @@
 namespace Breachpoint.Engine.Rendering;
 
-/// <summary>The one lit shader: sun (Lambert with a soft wrap), hemisphere ambient, world-space texture, fog.</summary>
+/// <summary>
+/// The one lit shader: sun (Lambert with a soft wrap), hemisphere ambient, world-space texture, fog.
+/// Two vertex stages feed it: one mesh at a time (a merged mesh carries its colours per vertex), and
+/// many copies of one mesh in one call (each copy's colour rides in its matrix's unused bottom row).
+/// </summary>
 internal static class LitShader
 {
     public const string Vertex = """
@@ -8,16 +12,40 @@ internal static class LitShader
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPos;
         out vec3 fragNormal;
+        out vec4 fragTint;
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTint = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragTint;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            fragTint = vec4(m[0][3], m[1][3], m[2][3], 1.0);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -25,6 +53,7 @@ internal static class LitShader
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
+        in vec4 fragTint;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
@@ -52,7 +81,7 @@ internal static class LitShader
                 vec2 uvz = fragPos.xy / texScale;
                 tex = texture(texture0, uvx) * w.x + texture(texture0, uvy) * w.y + texture(texture0, uvz) * w.z;
             }
-            vec4 base = tex * colDiffuse;
+            vec4 base = tex * colDiffuse * fragTint;
             vec3 col = base.rgb;
             if (unlit == 0)
             {

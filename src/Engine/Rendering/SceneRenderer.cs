@@ -6,45 +6,43 @@ using RL = Raylib_cs.Raylib;
 
 namespace Breachpoint.Engine.Rendering;
 
-/// <summary>Draws every active camera's view of the mesh renderers. Reads component state; changes none.</summary>
-public sealed unsafe class SceneRenderer : IDisposable
+/// <summary>
+/// Draws every active camera's view of the mesh renderers. Reads component state; changes none.
+/// Each camera skips what lies outside its view; static geometry draws as a few merged meshes, the
+/// rest as one instanced call per primitive and surface, and see-through parts one by one last.
+/// </summary>
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
-    Shader shader;
-    Material material;
+    readonly LitProgram single, instanced;
     Mesh cube, sphere, cylinder, plane;
     readonly Dictionary<SurfaceTexture, Texture2D> textures = new();
     Texture2D white;
     readonly EffectRenderer effects;
-    int locSunDir, locSunColor, locAmbient, locFog, locFogDensity, locViewPos, locTexScale, locUnlit, locUseTex;
-    static readonly Matrix4x4 CylinderAdjust = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+    internal static readonly Matrix4x4 CylinderAdjust = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+    internal static readonly Matrix4x4 CapTop = Matrix4x4.CreateTranslation(0, 0.5f, 0);
+    internal static readonly Matrix4x4 CapBottom = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+    /// <summary>Below this alpha a part blends, so it is drawn on its own after the opaque ones.</summary>
+    const float OpaqueAlpha = 0.999f;
+    readonly List<MeshRenderer> seeThrough = new();
 
     /// <summary>Hooks later passes (particles, decals, tracers) can add, drawn inside each camera's 3D mode.</summary>
     public static readonly List<Action<Camera>> ExtraPasses = new();
 
     public int DrawCallsLastFrame { get; private set; }
 
+    /// <summary>Moving (unmerged) mesh renderers drawn last frame over every camera, after the view test.</summary>
+    public int RenderersDrawnLastFrame { get; private set; }
+
     /// <summary>Particle, decal and tracer quads drawn last frame, over every camera.</summary>
     public int EffectQuadsLastFrame => QuadBatch.QuadsLastFrame;
 
     public SceneRenderer()
     {
-        shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
-        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(shader, "matNormal");
-        locSunDir = RL.GetShaderLocation(shader, "sunDir");
-        locSunColor = RL.GetShaderLocation(shader, "sunColor");
-        locAmbient = RL.GetShaderLocation(shader, "ambientColor");
-        locFog = RL.GetShaderLocation(shader, "fogColor");
-        locFogDensity = RL.GetShaderLocation(shader, "fogDensity");
-        locViewPos = RL.GetShaderLocation(shader, "viewPos");
-        locTexScale = RL.GetShaderLocation(shader, "texScale");
-        locUnlit = RL.GetShaderLocation(shader, "unlit");
-        locUseTex = RL.GetShaderLocation(shader, "useTex");
-        material = RL.LoadMaterialDefault();
-        material.Shader = shader;
+        single = new LitProgram(instanced: false);
+        instanced = new LitProgram(instanced: true);
         cube = RL.GenMeshCube(1, 1, 1);
-        sphere = RL.GenMeshSphere(0.5f, 16, 20);
-        cylinder = RL.GenMeshCylinder(0.5f, 1f, 20);
+        sphere = Welded(RL.GenMeshSphere(0.5f, 16, 20));
+        cylinder = Welded(RL.GenMeshCylinder(0.5f, 1f, 20));
         plane = RL.GenMeshPlane(1, 1, 1, 1);
         var img = RL.GenImageColor(1, 1, Raylib_cs.Color.White);
         white = RL.LoadTextureFromImage(img);
@@ -52,7 +50,55 @@ public sealed unsafe class SceneRenderer : IDisposable
         effects = new EffectRenderer();
     }
 
-    Texture2D TextureFor(SurfaceTexture kind)
+    /// <summary>
+    /// The same triangles with each repeated corner stored once and indexed: a software renderer
+    /// then shades a sphere's 380 corners, not its 1,920.
+    /// </summary>
+    static Mesh Welded(Mesh loose)
+    {
+        if (loose.Indices != null) return loose;
+        int n = loose.VertexCount;
+        var firstOf = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
+        var order = new List<int>();
+        var indices = new ushort[n];
+        for (int i = 0; i < n; i++)
+        {
+            var key = (new Vector3(loose.Vertices[3 * i], loose.Vertices[3 * i + 1], loose.Vertices[3 * i + 2]),
+                new Vector3(loose.Normals[3 * i], loose.Normals[3 * i + 1], loose.Normals[3 * i + 2]),
+                loose.TexCoords != null ? new Vector2(loose.TexCoords[2 * i], loose.TexCoords[2 * i + 1]) : Vector2.Zero);
+            if (!firstOf.TryGetValue(key, out var index))
+            {
+                if (order.Count > ushort.MaxValue) return loose;
+                index = (ushort)order.Count;
+                firstOf[key] = index;
+                order.Add(i);
+            }
+            indices[i] = index;
+        }
+        int m = order.Count;
+        var mesh = new Mesh { VertexCount = m, TriangleCount = n / 3 };
+        mesh.Vertices = (float*)RL.MemAlloc((uint)(m * 3 * sizeof(float)));
+        mesh.Normals = (float*)RL.MemAlloc((uint)(m * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)RL.MemAlloc((uint)(m * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)RL.MemAlloc((uint)(n * sizeof(ushort)));
+        for (int j = 0; j < m; j++)
+        {
+            int i = order[j];
+            for (int k = 0; k < 3; k++)
+            {
+                mesh.Vertices[3 * j + k] = loose.Vertices[3 * i + k];
+                mesh.Normals[3 * j + k] = loose.Normals[3 * i + k];
+            }
+            mesh.TexCoords[2 * j] = loose.TexCoords != null ? loose.TexCoords[2 * i] : 0f;
+            mesh.TexCoords[2 * j + 1] = loose.TexCoords != null ? loose.TexCoords[2 * i + 1] : 0f;
+        }
+        for (int i = 0; i < n; i++) mesh.Indices[i] = indices[i];
+        RL.UnloadMesh(loose);
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    internal Texture2D TextureFor(SurfaceTexture kind)
     {
         if (kind == SurfaceTexture.None) return white;
         if (textures.TryGetValue(kind, out var t)) return t;
@@ -72,9 +118,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         DrawCallsLastFrame = 0;
+        RenderersDrawnLastFrame = 0;
         QuadBatch.QuadsLastFrame = 0;
+        RefreshStatic();
         var cams = Camera.AllActive;
         bool any = false;
+        float aspect = height > 0 ? width / (float)height : 16f / 9f;
         for (int ci = 0; ci < cams.Count; ci++)
         {
             var cam = cams[ci];
@@ -90,13 +139,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 GlDepth.Clear();
             }
-            DrawCamera(cam);
+            DrawCamera(cam, aspect);
             any = true;
         }
         if (!any) RL.ClearBackground(Raylib_cs.Color.Black);
     }
 
-    void DrawCamera(Camera cam)
+    void DrawCamera(Camera cam, float aspect)
     {
         var t = cam.Transform;
         var pos = t.Position;
@@ -110,76 +159,52 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         RL.BeginMode3D(c3);
-        SetFrameUniforms(pos);
-        var list = MeshRenderer.AllActive;
+        var view = ViewFrustum.Of(cam, aspect);
         int mask = cam.CullingMask;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var r = list[i];
-            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
-            DrawRenderer(r);
-        }
+        single.SetFrame(RaylibConvert.Point(pos));
+        DrawStatic(view, mask, pos);
+        instanced.SetFrame(RaylibConvert.Point(pos));
+        GatherMoving(view, mask);
+        DrawInstanced();
+        DrawSeeThrough();
         effects.Draw(cam);
         foreach (var pass in ExtraPasses) pass(cam);
         RL.EndMode3D();
     }
 
-    void SetFrameUniforms(Vector3 viewPos)
+    void DrawSeeThrough()
     {
-        var sun = RaylibConvert.Point(Vector3.Normalize(RenderSettings.SunDirection));
-        SetVec3(locSunDir, sun);
-        SetColor3(locSunColor, RenderSettings.SunColor);
-        SetColor3(locAmbient, RenderSettings.AmbientColor);
-        SetColor3(locFog, RenderSettings.FogColor);
-        float density = RenderSettings.FogEnabled ? RenderSettings.FogDensity : 0f;
-        RL.SetShaderValue(shader, locFogDensity, &density, ShaderUniformDataType.Float);
-        SetVec3(locViewPos, RaylibConvert.Point(viewPos));
-    }
-
-    void SetVec3(int loc, Vector3 v) => RL.SetShaderValue(shader, loc, &v, ShaderUniformDataType.Vec3);
-    void SetColor3(int loc, Core.Color c)
-    {
-        var v = new Vector3(c.R, c.G, c.B);
-        RL.SetShaderValue(shader, loc, &v, ShaderUniformDataType.Vec3);
-    }
-
-    void DrawRenderer(MeshRenderer r)
-    {
-        var world = r.Transform.LocalToWorldMatrix;
-        int useTex = r.Texture == SurfaceTexture.None ? 0 : 1;
-        int unlit = r.Unlit ? 1 : 0;
-        float texScale = MathF.Max(0.05f, r.TextureScale);
-        RL.SetShaderValue(shader, locUseTex, &useTex, ShaderUniformDataType.Int);
-        RL.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Int);
-        RL.SetShaderValue(shader, locTexScale, &texScale, ShaderUniformDataType.Float);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(r.Texture);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(r.Color);
-        switch (r.Shape)
+        Span<PartMesh> meshes = stackalloc PartMesh[MaxMeshesPerShape];
+        Span<Matrix4x4> worlds = stackalloc Matrix4x4[MaxMeshesPerShape];
+        for (int i = 0; i < seeThrough.Count; i++)
         {
-            case PrimitiveShape.Box: Mesh(cube, world); break;
-            case PrimitiveShape.Sphere: Mesh(sphere, world); break;
-            case PrimitiveShape.Plane: Mesh(plane, world); break;
-            case PrimitiveShape.Cylinder: Mesh(cylinder, CylinderAdjust * world); break;
-            case PrimitiveShape.Capsule:
-                Mesh(cylinder, CylinderAdjust * world);
-                Mesh(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0) * world);
-                Mesh(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
-                break;
+            var r = seeThrough[i];
+            var world = r.Transform.LocalToWorldMatrix;
+            single.SetSurface(TextureFor(r.Texture), r.Texture != SurfaceTexture.None, r.Unlit, r.TextureScale, RaylibConvert.Color(r.Color));
+            int n = Expand(r.Shape, world, meshes, worlds);
+            for (int j = 0; j < n; j++) DrawSingle(MeshOf(meshes[j]), worlds[j]);
         }
+        seeThrough.Clear();
     }
 
-    void Mesh(Mesh mesh, in Matrix4x4 world)
+    void DrawSingle(Mesh mesh, in Matrix4x4 world)
     {
-        RL.DrawMesh(mesh, material, RaylibConvert.Model(world));
+        RL.DrawMesh(mesh, single.Material, RaylibConvert.Model(world));
         DrawCallsLastFrame++;
     }
 
     public void Dispose()
     {
         effects.Dispose();
+        DisposeStatic();
         foreach (var t in textures.Values) RL.UnloadTexture(t);
         textures.Clear();
         RL.UnloadTexture(white);
-        RL.UnloadShader(shader);
+        RL.UnloadMesh(cube);
+        RL.UnloadMesh(sphere);
+        RL.UnloadMesh(cylinder);
+        RL.UnloadMesh(plane);
+        single.Dispose();
+        instanced.Dispose();
     }
 }

@@ -194,6 +194,9 @@ public sealed unsafe partial class CanvasRenderer : IDisposable
     /// <summary>Forgets cached layouts of deleted texts (scene change).</summary>
     public void Forget() => Prune();
 
+    /// <summary>A new scene deleted the old one's texts: their layouts go with them.</summary>
+    public void OnSceneLoaded(string scene) => Prune();
+
     public void Dispose()
     {
         foreach (var t in spriteTextures.Values) RL.UnloadTexture(t);

@@ -78,6 +78,7 @@ public static class LevelBuilder
         };
         var go = Scenes.Build.Prop(p.Name.Length > 0 ? p.Name : "Piece", shape, V(p.Position!), V(p.Size), ColorParse.Parse(p.Color), p.Texture, parent, p.TextureScale);
         go.Transform.LocalEulerAngles = V(p.Rotation);
+        go.GetComponent<MeshRenderer>()!.IsStatic = true;
         if (!p.Solid) return;
         // The transform's scale sizes the unit collider, as it sizes the unit mesh.
         if (shape == PrimitiveShape.Sphere) go.AddComponent<SphereCollider>().Radius = 0.5f;

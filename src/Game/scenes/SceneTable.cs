@@ -13,6 +13,7 @@ public static class SceneTable
     static readonly (string name, Action build)[] Builders =
     {
         (TestYard, TestYardScene.Build),
+        (AdTestPanelScene.Name, AdTestPanelScene.Build),
     };
 
     public static void RegisterAll()

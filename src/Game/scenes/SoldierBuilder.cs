@@ -83,6 +83,8 @@ public static partial class SoldierBuilder
         root.Transform.LocalPosition = V(e.Position!);
         root.Transform.LocalEulerAngles = V(e.Rotation);
 
+        // Hit zones and the detection sphere follow the bones every step: as query volumes they cost no broadphase work.
+        root.AddComponent<QueryGroup>();
         SoldierRig.Build(root.Transform, look, withGun: true);
         Rifle(root.Transform);
         Zones(root.Transform);

@@ -29,6 +29,8 @@ public static class SaveKeys
     public const string RateUsClicked = "RateUsClicked";
     public const string Country = "Country";
     public const string PlayerGPS = "PlayerGPS";
+    /// <summary>Desktop setting: 1 draws the window with 4x multisampling, 0 without (read at start).</summary>
+    public const string Antialiasing = "Antialiasing";
 
     public const int DollarsDefault = 0;
     public const int LevelsClearedDefault = 0;
@@ -50,6 +52,7 @@ public static class SaveKeys
     public const float PolicyAgreedDefault = 0f;
     public const string SoundsDefault = "";
     public const string CountryDefault = "";
+    public const int AntialiasingDefault = 1;
 
     /// <summary>"Gun" + index + "Bought", the index in invariant decimal without leading zeros.</summary>
     public static string GunBought(int index) => "Gun" + index.ToString(CultureInfo.InvariantCulture) + "Bought";

@@ -258,3 +258,51 @@ public class AudioSourceTests : EngineTest
         Assert.Equal(0f, Sound.ListenerVolume);
     }
 }
+
+/// <summary>Voices a source holds go with it, however it was built.</summary>
+public class AudioSourceVoiceOwnershipTests : EngineTest
+{
+    /// <summary>Starts its sibling source as it wakes, before that source has woken itself.</summary>
+    sealed class MusicStarter : Component
+    {
+        public AudioSource? Music;
+        protected override void Awake() => Music!.Play();
+    }
+
+    [Fact]
+    public void ASourcePlayedBeforeItWokeReleasesItsVoiceWhenDeleted()
+    {
+        var mixer = World.GetSystem<AudioSystem>();
+        var go = new GameObject("Built inactive");
+        go.SetActive(false);
+        var starter = go.AddComponent<MusicStarter>();
+        var music = go.AddComponent<AudioSource>();
+        music.Clip = TestClips.Constant(2f);
+        music.Loop = true;
+        starter.Music = music;
+        go.SetActive(true); // the starter wakes first and plays the source that has not woken yet
+        Host.Run(3);
+        Assert.Equal(1, mixer.ActiveVoiceCount);
+        Assert.True(music.IsPlaying);
+        GameObject.Destroy(go);
+        Host.Run(1);
+        Assert.Equal(0, mixer.ActiveVoiceCount);
+    }
+
+    [Fact]
+    public void AClonePlaysNothingOfTheOriginals()
+    {
+        var mixer = World.GetSystem<AudioSystem>();
+        var original = new GameObject("Speaker").AddComponent<AudioSource>();
+        original.Clip = TestClips.Constant(2f);
+        original.Loop = true;
+        original.Play();
+        var clone = GameObject.Instantiate(original.GameObject).GetComponent<AudioSource>()!;
+        Assert.Equal(0, clone.VoiceCount);
+        Assert.False(clone.IsPlaying);
+        GameObject.Destroy(clone.GameObject);
+        Host.Run(1);
+        Assert.True(original.IsPlaying);
+        Assert.Equal(1, mixer.ActiveVoiceCount);
+    }
+}

@@ -7,6 +7,22 @@ public class NavGridTests : EngineTest
 {
     readonly NavMeshPath path = new();
 
+    /// <summary>A 10 x 6 m floor at 0.25 m cells loses whole rings of border cells to the agent's radius.</summary>
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.1f, 0)]
+    [InlineData(0.25f, 1)]
+    [InlineData(0.4f, 1)]
+    [InlineData(0.6f, 2)]
+    [InlineData(1f, 4)]
+    [InlineData(2.3f, 9)]
+    public void TheAgentsRadiusErodesTheFloorsEdgeByWholeCells(float radius, int rings)
+    {
+        var floor = new NavGeometry().AddBox(new Vector3(0f, -0.5f, 0f), new Vector3(5f, 0.5f, 3f));
+        var grid = NavGrid.Bake(floor, new NavBakeSettings { CellSize = 0.25f, AgentRadius = radius });
+        Assert.Equal((40 - 2 * rings) * (24 - 2 * rings), grid.NodeCount);
+    }
+
     [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.38f, true)]

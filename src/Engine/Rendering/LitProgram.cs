@@ -1,0 +1,80 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Breachpoint.Engine.Rendering;
+
+/// <summary>The lit shader with one of its vertex stages, its material and the uniforms it takes.</summary>
+internal sealed unsafe class LitProgram : IDisposable
+{
+    public Shader Shader;
+    public Material Material;
+    readonly int locSunDir, locSunColor, locAmbient, locFog, locFogDensity, locViewPos, locTexScale, locUnlit, locUseTex;
+    // What the last surface set was, so a run of alike draws uploads nothing.
+    int lastUseTex = -1, lastUnlit = -1;
+    float lastTexScale = -1f;
+
+    public LitProgram(bool instanced)
+    {
+        Shader = RL.LoadShaderFromMemory(instanced ? LitShader.InstancedVertex : LitShader.Vertex, LitShader.Fragment);
+        if (instanced)
+        {
+            // The window layer feeds each copy's matrix to the attribute at the model-matrix slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
+        }
+        else
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(Shader, "matNormal");
+        }
+        locSunDir = RL.GetShaderLocation(Shader, "sunDir");
+        locSunColor = RL.GetShaderLocation(Shader, "sunColor");
+        locAmbient = RL.GetShaderLocation(Shader, "ambientColor");
+        locFog = RL.GetShaderLocation(Shader, "fogColor");
+        locFogDensity = RL.GetShaderLocation(Shader, "fogDensity");
+        locViewPos = RL.GetShaderLocation(Shader, "viewPos");
+        locTexScale = RL.GetShaderLocation(Shader, "texScale");
+        locUnlit = RL.GetShaderLocation(Shader, "unlit");
+        locUseTex = RL.GetShaderLocation(Shader, "useTex");
+        Material = RL.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    /// <summary>Sun, ambient, fog and eye for one camera's pass (in the window layer's space).</summary>
+    public void SetFrame(Vector3 viewPos)
+    {
+        var sun = RaylibConvert.Point(Vector3.Normalize(RenderSettings.SunDirection));
+        SetVec3(locSunDir, sun);
+        SetColor3(locSunColor, RenderSettings.SunColor);
+        SetColor3(locAmbient, RenderSettings.AmbientColor);
+        SetColor3(locFog, RenderSettings.FogColor);
+        float density = RenderSettings.FogEnabled ? RenderSettings.FogDensity : 0f;
+        RL.SetShaderValue(Shader, locFogDensity, &density, ShaderUniformDataType.Float);
+        SetVec3(locViewPos, viewPos);
+        lastUseTex = lastUnlit = -1;
+        lastTexScale = -1f;
+    }
+
+    /// <summary>Texture, tint and lighting of the next draws; uploads only what changed.</summary>
+    public void SetSurface(Texture2D texture, bool textured, bool unlit, float textureScale, Raylib_cs.Color tint)
+    {
+        int useTex = textured ? 1 : 0, unlitFlag = unlit ? 1 : 0;
+        float texScale = MathF.Max(0.05f, textureScale);
+        if (useTex != lastUseTex) { RL.SetShaderValue(Shader, locUseTex, &useTex, ShaderUniformDataType.Int); lastUseTex = useTex; }
+        if (unlitFlag != lastUnlit) { RL.SetShaderValue(Shader, locUnlit, &unlitFlag, ShaderUniformDataType.Int); lastUnlit = unlitFlag; }
+        if (texScale != lastTexScale) { RL.SetShaderValue(Shader, locTexScale, &texScale, ShaderUniformDataType.Float); lastTexScale = texScale; }
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+    }
+
+    void SetVec3(int loc, Vector3 v) => RL.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    void SetColor3(int loc, Core.Color c)
+    {
+        var v = new Vector3(c.R, c.G, c.B);
+        RL.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose() => RL.UnloadShader(Shader);
+}
