@@ -16,8 +16,13 @@ public class BlastBench
     [GlobalSetup]
     public void Setup()
     {
-        host = LevelFight.Start(3, painTint: true, () => grenades = BlastDrill.Set(GameController.instance!, extraSoldiers: 14, crates: 8));
-        for (int i = 0; i < 600; i++) BlastDrill.Blow(host, grenades);
+        (host, var gc) = LevelFight.Load(3);
+        grenades = BlastDrill.Set(gc, extraSoldiers: 14, crates: 8);
+        // The blasts alert every soldier; past the first seconds of their answer.
+        for (int i = 0; i < 1200; i++) BlastDrill.Blow(host, grenades);
+        // A mission that ended would measure a frozen frame.
+        if (Time.TimeScale != 1f) throw new InvalidOperationException($"the mission stopped during the warm-up (time scale {Time.TimeScale}, "
+            + $"over {GameController.instance?.isGameover}, won {GameController.instance?.isMissionCompleted}, health {GameController.instance?.playerHP})");
     }
 
     [Benchmark]
@@ -28,7 +33,9 @@ public class BlastBench
     {
         int blasts = 0;
         foreach (var g in grenades) blasts += g.BlastCount;
-        Console.WriteLine($"// blasts: {blasts}, time scale {Time.TimeScale}, soldiers {GameObject.FindObjectsOfType<Breachpoint.Game.Enemies.ShipEnemy>().Length}");
+        var gc = GameController.instance;
+        Console.WriteLine($"// blasts: {blasts}, time scale {Time.TimeScale}, soldiers {GameObject.FindObjectsOfType<Breachpoint.Game.Enemies.ShipEnemy>().Length}, "
+            + $"over {gc?.isGameover} won {gc?.isMissionCompleted} hp {gc?.playerHP}");
         World.Reset();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
+using Breachpoint.Engine.Rendering;
 using Breachpoint.Game.Enemies;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
@@ -142,6 +143,40 @@ public class BlastTests : GameTest
         Assert.False(s.Dead);
         Assert.Equal(100f, s.TotalHelath, 3);
         Assert.True(yard.Player.hitPoints < before, "the player near a flashbang was not hurt");
+    }
+
+    int Scorches()
+    {
+        int n = 0;
+        foreach (var d in World.GetSystem<DecalPool>().Slots) if (d.IsAlive && d.Kind == DecalKind.Scorch) n++;
+        return n;
+    }
+
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(30f, false)]
+    public void AGrenadeLeavesAScorchIsHeardAndShakesOnlyANearView(float viewDistance, bool shaken)
+    {
+        var view = new GameObject("View");
+        view.Transform.Position = new Vector3(viewDistance, 1.6f, 0);
+        var shake = view.AddComponent<CameraControl>();
+        var e = Charge(new Vector3(0, 0.1f, 0));
+        e.viewShake = shake;
+        var sound = e.aSource = e.GameObject.AddComponent<Engine.Audio.AudioSource>();
+        sound.Clip = Game.Sounds.ClipLibrary.Get("explosion");
+        Blow(e);
+        Assert.Equal(1, Scorches());
+        Assert.True(e.audioPlayed);
+        Assert.True(sound.VoiceCount > 0, "the blast was not heard");
+        Assert.Equal(shaken, shake.shakeAmount > 0f);
+    }
+
+    [Fact]
+    public void AFlashbangLeavesNoScorch()
+    {
+        Globals.isFlashSelected = true;
+        Blow(Charge(new Vector3(0, 0.1f, 0)));
+        Assert.Equal(0, Scorches());
     }
 
     [Fact]

@@ -53,9 +53,16 @@ public class GrenadeThrowTests : HudSceneTest
         Assert.True(Host.RunUntil(() => Array.Exists(Grenades(WeaponBuilder.GrenadePool), g => g.GameObject.ActiveSelf), 200), "no grenade left the hand");
         var thrown = Array.Find(Grenades(WeaponBuilder.GrenadePool), g => g.GameObject.ActiveSelf)!;
         var from = thrown.Transform.Position;
+        var knock = thrown.GetComponent<GrenadeObject>()!.bounceSource!;
+        bool knocked = false;
         Assert.Equal(0, Blasts(WeaponBuilder.GrenadePool));
-        Host.RunSeconds(1.5f);
+        for (int i = 0; i < 90; i++)
+        {
+            Host.Step();
+            knocked |= knock.VoiceCount > 0;
+        }
         Assert.Equal(0, Blasts(WeaponBuilder.GrenadePool));
+        Assert.True(knocked, "the grenade landed without a sound");
         Assert.True(Host.RunUntil(() => Blasts(WeaponBuilder.GrenadePool) == 1, 120), "the grenade never blew");
         Assert.True((thrown.Transform.Position - from).Length() > 2f, "the grenade did not fly");
         Assert.False(Gc.isGrenadeSelected);
