@@ -10,7 +10,7 @@ namespace Breachpoint.Game.Scenes;
 
 /// <summary>
 /// A measuring set for tools and benchmarks: a level in play gets more soldiers and crates round its
-/// own soldiers, and three of the player's grenades that can be blown again every frame. Everyone is
+/// own soldiers, and three of the player's grenades that can be blown again every frame. Every soldier is
 /// made too tough to die, so every frame's blasts meet the same crowd.
 /// </summary>
 public static class BlastDrill
@@ -38,7 +38,6 @@ public static class BlastDrill
             // Their shots still fly and strike; they take nothing, so the mission never ends.
             s.damageTopPlayer = 0f;
         }
-        if (gc.fpsPlayer?.GetComponent<FPSPlayer>() is { } player) player.hitPoints = player.maximumHitPoints = float.MaxValue;
 
         var pool = OruObjectPool.instance!;
         var grenades = new ExplosiveObject[3];
