@@ -16,6 +16,10 @@ public sealed record CommandLine
     /// <summary>Play this record back instead of reading the devices.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>The ad network: "quiet" (nothing ever fills) or "simulated" (every ad fills and shows a placeholder).</summary>
+    public string Ads { get; init; } = QuietAds;
+
+    public const string QuietAds = "quiet", SimulatedAds = "simulated";
     /// <summary>Print the time to the first frame and the peak working set.</summary>
     public bool Timings { get; init; }
 
@@ -38,6 +42,8 @@ public sealed record CommandLine
           --record FILE        write every frame's input to FILE as you play (for --replay)
           --replay FILE        play a recorded run back from FILE, then exit (--frames N stops early;
                                --screenshot FILE saves its last frame)
+          --ads MODE           the ad network: quiet (the default: no ad ever shows) or simulated
+                               (placeholder ads fill, with a close control, and rewards pay)
           --analytics-log FILE write analytics events to FILE (default: analytics.jsonl in the save folder);
                                events are kept only once the player has agreed to the privacy pop-up
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
@@ -118,6 +124,13 @@ public sealed record CommandLine
                     if (Value() is not { } replay || replay.Length == 0) return (null, "option --replay needs a record file");
                     o = o with { Replay = replay };
                     break;
+                case "--ads":
+                {
+                    var v = Value();
+                    if (v is not (QuietAds or SimulatedAds)) return (null, $"option --ads takes {QuietAds} or {SimulatedAds}, not '{v}'");
+                    o = o with { Ads = v };
+                    break;
+                }
                 case "--analytics-log":
                     if (Value() is not { } analytics || analytics.Length == 0) return (null, "option --analytics-log needs a file name");
                     o = o with { AnalyticsLog = analytics };
@@ -138,6 +151,9 @@ public sealed record CommandLine
         if (o.DebugScreen is not null && o.Level is null) return (null, "option --debug-screen needs --level N");
         if (o.Replay is not null && (o.Scene is not null || o.Level is not null || o.Record is not null || o.DebugScreen is not null))
             return (null, "option --replay starts where its record started; it cannot be used with --scene, --level, --record or --debug-screen");
+        // Simulated ads answer on the clock of a worker thread, which a record cannot replay.
+        if (o.Ads == SimulatedAds && (o.Record is not null || o.Replay is not null))
+            return (null, "option --ads simulated cannot be used with --record or --replay");
         // A replay runs to its last frame and takes the screenshot there.
         if (o.Screenshot is not null && o.Frames == 0 && o.Replay is null) o = o with { Frames = DefaultScreenshotFrames };
         return (o, null);

@@ -98,7 +98,13 @@ var host = new WindowHost(new WindowOptions
 });
 var summary = new RunSummary();
 host.AfterFrame += summary.Watch;
-int code = host.Run(() => SceneManager.LoadScene(firstScene));
+host.Foregrounded += () => Breachpoint.Game.Services.AdNetworkManager.Instance?.OnApplicationForeground();
+using var adNetwork = options.Ads == CommandLine.SimulatedAds ? AdNetworkSimulator.Filling() : AdNetworkSimulator.Quiet();
+int code = host.Run(() =>
+{
+    AdServiceBuilder.Build(adNetwork);
+    SceneManager.LoadScene(firstScene);
+});
 SavedStore.Shared.Flush();
 AnalyticsSink.Shared.Dispose();
 if (playback is not null) Console.WriteLine($"breachpoint: replayed {options.Replay}: {summary.Describe()}");

@@ -8,6 +8,12 @@ public class CommandLineTests
     [InlineData("--screenshot out.png", null, null, 60, "out.png")]
     [InlineData("--frames 5 --screenshot a.png --data-dir /tmp/x", null, null, 5, "a.png")]
     public void GoodArguments(string line, string? scene, int? level, int frames, string? shot)
+        => GoodArgumentsWithAds(line, scene, level, frames, shot, CommandLine.QuietAds);
+
+    [Theory]
+    [InlineData("--ads simulated --level 3", null, 3, 0, null, "simulated")]
+    [InlineData("--ads quiet", null, null, 0, null, "quiet")]
+    public void GoodArgumentsWithAds(string line, string? scene, int? level, int frames, string? shot, string ads)
     {
         var (o, error) = CommandLine.Parse(line.Split(' '));
         Assert.Null(error);
@@ -15,6 +21,7 @@ public class CommandLineTests
         Assert.Equal(level, o.Level);
         Assert.Equal(frames, o.Frames);
         Assert.Equal(shot, o.Screenshot);
+        Assert.Equal(ads, o.Ads);
     }
 
     [Theory]
@@ -34,6 +41,10 @@ public class CommandLineTests
     [InlineData("--analytics-log --level 3", "--analytics-log needs a file name")]
     [InlineData("--replay --level 3", "--replay needs a record file")]
     [InlineData("--replay a.bpinput --level 3", "cannot be used with")]
+    [InlineData("--ads", "option --ads takes quiet or simulated, not ''")]
+    [InlineData("--ads loud", "not 'loud'")]
+    [InlineData("--ads simulated --record a.bpinput", "--ads simulated cannot be used with --record or --replay")]
+    [InlineData("--replay a.bpinput --ads simulated", "cannot be used with")]
     [InlineData("--replay a.bpinput --record b.bpinput", "cannot be used with")]
     [InlineData("--scene MainMenu --replay a.bpinput", "cannot be used with")]
     public void BadArgumentsNameTheOptionAndValue(string line, string expected)

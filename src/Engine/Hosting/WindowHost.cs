@@ -28,6 +28,11 @@ public sealed unsafe class WindowHost
     /// <summary>Called once a frame after the world's frame, before drawing (saves, housekeeping).</summary>
     public event Action? AfterFrame;
 
+    /// <summary>Called when the window comes back to the front after another window had it.</summary>
+    public event Action? Foregrounded;
+
+    bool focused = true;
+
     public WindowHost(WindowOptions options) => this.options = options;
 
     /// <summary>Opens the window, calls <paramref name="start"/> to load the first scene, and runs until closed. Returns the exit code.</summary>
@@ -122,6 +127,9 @@ public sealed unsafe class WindowHost
             PollBetween();
             Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
             AfterFrame?.Invoke();
+            bool nowFocused = RL.IsWindowFocused();
+            if (nowFocused && !focused) Foregrounded?.Invoke();
+            focused = nowFocused;
             ApplyCursor();
 
             var ui = World.GetSystem<UISystem>();

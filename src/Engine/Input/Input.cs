@@ -39,8 +39,20 @@ public static class Input
     public static float GetGamepadAxis(int axis) => current.GamepadAxes[axis];
     public static bool GetGamepadButton(int button) => current.GamepadButtons[button];
 
-    /// <summary>Asked by the game; the window host applies it (captured in play, free on screens).</summary>
-    public static bool CursorLocked { get; set; }
+    static bool cursorLocked;
+
+    /// <summary>Asked by the game; the window host applies it (captured in play, free on screens). Free while an overlay holds the devices.</summary>
+    public static bool CursorLocked
+    {
+        get => cursorLocked && !HeldByOverlay;
+        set => cursorLocked = value;
+    }
+
+    /// <summary>
+    /// A platform overlay (a full-screen ad) is up and has the devices: keys, gamepad and mouse motion
+    /// read as idle to the game, the cursor is free, and only pointers reach the overlay's controls.
+    /// </summary>
+    public static bool HeldByOverlay { get; set; }
 
     static int Index(Key key) => (int)key is var i && i > 0 && i < InputState.KeyCount ? i : -1;
 
@@ -49,6 +61,7 @@ public static class Input
     {
         current.CopyTo(previous);
         state.CopyTo(current);
+        if (HeldByOverlay) Idle(current);
         HoldTaps(current.Keys, current.KeysPressed, previous.Keys);
         HoldTaps(current.MouseButtons, current.MouseButtonsPressed, previous.MouseButtons);
         float dt = Math.Clamp(float.IsFinite(frameSeconds) ? frameSeconds : 0f, 0f, Core.Time.MaximumDeltaTime);
@@ -65,6 +78,16 @@ public static class Input
             if (pressed[i] && !held[i] && !heldBefore[i]) held[i] = true;
     }
 
+    static void Idle(InputState s)
+    {
+        Array.Clear(s.Keys);
+        Array.Clear(s.KeysPressed);
+        Array.Clear(s.GamepadButtons);
+        Array.Clear(s.GamepadAxes);
+        s.MouseDelta = Vector2.Zero;
+        s.MouseWheel = 0f;
+    }
+
     /// <summary>As above, timing touches by the last frame's length.</summary>
     public static void BeginFrame(InputState state) => BeginFrame(state, Core.Time.UnscaledDeltaTime);
 
@@ -74,5 +97,6 @@ public static class Input
         new InputState().CopyTo(previous);
         touchList.Clear();
         CursorLocked = false;
+        HeldByOverlay = false;
     }
 }

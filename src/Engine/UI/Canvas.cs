@@ -16,8 +16,19 @@ public sealed class Canvas : Component
     /// <summary>0 fits width, 1 fits height; 0.5 blends the two.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    /// <summary>Higher draws later (on top) and takes pointer events first.</summary>
-    public int SortOrder { get; set; }
+    int sortOrder;
+
+    /// <summary>Higher draws later (on top) and takes pointer events first; a change while active moves it in the order.</summary>
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            if (active.Remove(this)) Insert(this);
+        }
+    }
 
     public static IReadOnlyList<Canvas> AllActive => active;
 
@@ -50,10 +61,15 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        int i = 0;
-        while (i < active.Count && active[i].SortOrder <= SortOrder) i++;
-        active.Insert(i, this);
+        Insert(this);
         World.GetSystem<UISystem>();
+    }
+
+    static void Insert(Canvas c)
+    {
+        int i = 0;
+        while (i < active.Count && active[i].SortOrder <= c.SortOrder) i++;
+        active.Insert(i, c);
     }
 
     protected override void OnDisable() => active.Remove(this);

@@ -66,7 +66,8 @@ public sealed class DesktopControls : Component
     protected override void Update()
     {
         if (Input.GetKeyDown(SchemeToggle)) PlayCursor.CaptureInPlay = desktopScheme = !desktopScheme;
-        bool play = desktopScheme && InPlay;
+        // An ad over the game has the mouse: a click on its close control is not a shot.
+        bool play = desktopScheme && InPlay && !Input.HeldByOverlay;
         Input.CursorLocked = play;
         if (!play)
         {

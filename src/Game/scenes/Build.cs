@@ -87,6 +87,7 @@ public static class Build
         Engine.Input.Key.Space => "Space",
         Engine.Input.Key.Enter => "Enter",
         Engine.Input.Key.LeftShift => "Shift",
+        >= Engine.Input.Key.D0 and <= Engine.Input.Key.D9 => ((char)('0' + (key - Engine.Input.Key.D0))).ToString(),
         _ => key.ToString(),
     };
 }

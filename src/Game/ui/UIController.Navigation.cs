@@ -52,9 +52,9 @@ public sealed partial class UIController
         PlayClick();
         loadingScreen?.SetActive(true);
         SetCrosshair(false);
-        if (AdsManager.Instance is not null)
+        if (AdsManager.Instance is { } ads)
         {
-            AdNetworkManager.Instance?.ShowInterstitial();
+            ads.ShowInterstitial();
             LogEvent("Replay");
             LogEvent("Replay");
             LogLevelEvent("Replay_Level");

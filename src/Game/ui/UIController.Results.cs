@@ -35,7 +35,7 @@ public sealed partial class UIController
         SetCrosshair(false);
         if (AdsManager.Instance is { } ads)
         {
-            AdNetworkManager.Instance?.ShowInterstitial();
+            ads.ShowInterstitial();
             ads.HideBannerAll();
             LogEvent("GameOver");
         }
@@ -53,7 +53,7 @@ public sealed partial class UIController
         countTotal = 0;
         countAccumulator = 0f;
         SetPlay(false);
-        if (AdsManager.Instance is not null) AdNetworkManager.Instance?.ShowInterstitial();
+        AdsManager.Instance?.ShowInterstitial();
         yield return Wait2_5;
         yield return Wait1;
 
@@ -101,7 +101,7 @@ public sealed partial class UIController
         if (AdsManager.Instance is { } ads)
         {
             ads.HideBannerAll();
-            AdNetworkManager.Instance?.ShowInterstitial();
+            ads.ShowInterstitial();
             LogEvent("LevelCOmplete");
             LogEvent("Complete");
             LogLevelEvent("Complete_Level");
@@ -134,8 +134,7 @@ public sealed partial class UIController
         counterSound?.Stop();
     }
 
-    // TODO: ask the ad facade's IsRewardedVideoAvaialable once the ad service exists; no desktop build has one.
-    static bool RewardedVideoReady() => false;
+    static bool RewardedVideoReady() => AdNetworkManager.Instance is { } net && net.IsRewardedVideoAvaialable();
 
     public void doubleReward()
     {

@@ -98,4 +98,25 @@ public class ButtonTests : UiTest
         Finger(0, 245, 200); Host.Step(); Lift(0); Host.Step();
         Assert.Equal(new[] { "down", "up", "click" }, events);
     }
+
+    [Fact]
+    public void ACanvasOrderedAfterItIsEnabledStillDrawsAndTakesClicksByItsOrder()
+    {
+        // Built the usual way: each canvas is added (and enabled) first, its order set after; the top one last.
+        var under = new Breachpoint.Engine.Core.GameObject("Under").AddComponent<Canvas>();
+        under.SortOrder = 50;
+        var over = new Breachpoint.Engine.Core.GameObject("Over").AddComponent<Canvas>();
+        over.SortOrder = 100;
+        var clicks = new List<string>();
+        foreach (var (canvas, name) in new[] { (over, "over"), (under, "under") })
+        {
+            var go = Element(name, new Vector2(600, 400), new Vector2(300, 300), canvas.Transform);
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().OnClick.AddListener(null, () => clicks.Add(name));
+        }
+        Mouse(600, 400, down: true); Host.Step();
+        Mouse(600, 400, down: false); Host.Step();
+        Assert.Equal(new[] { "over" }, clicks);
+        for (int i = 1; i < Canvas.AllActive.Count; i++) Assert.True(Canvas.AllActive[i - 1].SortOrder <= Canvas.AllActive[i].SortOrder);
+    }
 }
