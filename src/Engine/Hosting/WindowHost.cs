@@ -43,7 +43,9 @@ public sealed unsafe class WindowHost
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync && options.Frames == 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        StartupReport.Mark("opening the window");
         RL.InitWindow(options.Width, options.Height, options.Title);
+        StartupReport.Mark("window open");
         if (!RL.IsWindowReady())
         {
             Log.Error("could not open a window (is a display available?)");
@@ -60,8 +62,10 @@ public sealed unsafe class WindowHost
         var playback = options.Playback;
         int seed = playback?.Seed ?? options.Seed;
         Rand.Seed(seed);
+        StartupReport.Mark("audio device open");
         var scene = new SceneRenderer();
         var canvas = new CanvasRenderer(options.FontDirectory);
+        StartupReport.Mark("renderers made");
         SceneManager.SceneLoaded += canvas.OnSceneLoaded;
         if (playback is not null) playback.ApplyInitial(input);
         else ReadDevices();
@@ -69,6 +73,7 @@ public sealed unsafe class WindowHost
         Input.Input.BeginFrame(input);
         input.ClearFrameEvents();
         start();
+        StartupReport.Mark("first scene started");
 
         int frame = 0;
         int code = 0;
@@ -118,6 +123,7 @@ public sealed unsafe class WindowHost
             Input.Input.BeginFrame(input, dt);
             input.ClearFrameEvents();
             World.Frame(dt);
+            if (frame == 0) StartupReport.Mark("first world frame");
             PollBetween();
             Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
             AfterFrame?.Invoke();
@@ -147,6 +153,7 @@ public sealed unsafe class WindowHost
 
             RL.BeginDrawing();
             scene.Draw(width, height);
+            if (frame == 0) StartupReport.Mark("first scene drawn");
             PollBetween();
             canvas.Draw(ui);
             frame++;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Hosting;
 using Breachpoint.Engine.Navigation;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
@@ -36,6 +37,7 @@ public static class GameplayScene
 
     public static void Build(MissionContent content)
     {
+        StartupReport.Mark("level build begins");
         ServicesBuilder.Analytics();
         int n = Globals.currentLevelNumber;
         if (n < content.FirstLevel || n > content.LastLevel)
@@ -71,7 +73,9 @@ public static class GameplayScene
         Sound(gc);
         Settings(gc, rig);
         controllerObj.SetActive(true);
+        StartupReport.Mark("level built, navigation next");
         BakeNavigation(gc.levelObj);
+        StartupReport.Mark("navigation ready");
     }
 
     /// <summary>Metres per navigation cell: fine enough for doorways and crate lanes, coarse enough to bake at once.</summary>
@@ -81,7 +85,7 @@ public static class GameplayScene
     static void BakeNavigation(GameObject? level)
     {
         if (level?.Transform.Find("Geometry") is not { } geometry) return;
-        NavMesh.Bake(NavSceneGeometry.FromStaticColliders(geometry), new NavBakeSettings { CellSize = NavCellSize });
+        NavMesh.Current = NavBakeCache.GetOrBake(NavSceneGeometry.FromStaticColliders(geometry), new NavBakeSettings { CellSize = NavCellSize });
     }
 
     /// <summary>The sun, sky and haze of a mission.</summary>
