@@ -7,12 +7,12 @@ using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
 
-/// <summary>The pause menu: look sensitivity, sound, resume and the ways out.</summary>
+/// <summary>The pause menu: look sensitivity, sound, the settings, resume and the ways out.</summary>
 public static partial class HudBuilder
 {
     static void BuildPauseMenu(Transform root, UIController ui, GameController gc)
     {
-        var box = Screen(root, "Pause Menu", new Vector2(620, 470));
+        var box = Screen(root, "Pause Menu", new Vector2(620, 510));
         Heading(box, "PAUSED", Accent, -58, 46);
 
         var look = SettingRow(box, "Sensitivity Row", "LOOK SENSITIVITY", -140);
