@@ -43,6 +43,7 @@ public sealed unsafe class WindowHost
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync && options.Frames == 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        UI.CanvasRenderer.PrepareFonts(options.FontDirectory);
         StartupReport.Mark("opening the window");
         RL.InitWindow(options.Width, options.Height, options.Title);
         StartupReport.Mark("window open");
@@ -64,6 +65,7 @@ public sealed unsafe class WindowHost
         Rand.Seed(seed);
         StartupReport.Mark("audio device open");
         var scene = new SceneRenderer();
+        StartupReport.Mark("scene renderer made");
         var canvas = new CanvasRenderer(options.FontDirectory);
         StartupReport.Mark("renderers made");
         SceneManager.SceneLoaded += canvas.OnSceneLoaded;
