@@ -17,13 +17,14 @@ public class ThrowSelectionTests : HudSceneTest
         Store.SetInt(SaveKeys.Flashbang, 2);
         StartLevel(2);
         Host.RunSeconds(1f);
-        Assert.True(Ui.grenadeBtn!.ActiveInHierarchy);
+        // Offered (the touch scheme shows it; the desktop scheme hides the thumb buttons).
+        Assert.True(Ui.grenadeBtn!.ActiveSelf);
 
         Tap(Key.G);
         Host.RunSeconds(0.5f);
         Assert.False(Gc.isGrenadeSelected);
         Assert.False(Gc.input!.input!.grenadeHold);
-        Assert.True(Ui.grenadeBtn.ActiveInHierarchy);
+        Assert.True(Ui.grenadeBtn.ActiveSelf);
         Assert.Equal(2, Store.GetInt(SaveKeys.Grenades));
 
         int before = BulletsInHand;
