@@ -28,7 +28,9 @@ public static partial class HudBuilder
     {
         var rootObj = new GameObject("HUD Canvas");
         rootObj.SetActive(false);
-        rootObj.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = rootObj.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.Scale = DisplayKeys.ReadHudScale(SavedStore.Shared);
         // The controller takes the first source as its click and the second as the count-up tick.
         var click = rootObj.AddComponent<AudioSource>();
         click.Clip = ClipLibrary.Get("ui_click");

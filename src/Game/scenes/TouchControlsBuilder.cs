@@ -4,6 +4,8 @@ using Breachpoint.Engine.Input;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
+using Breachpoint.Game.Services;
+using Breachpoint.Engine.Storage;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -23,6 +25,7 @@ public static class TouchControlsBuilder
     public static OnScreenJoystick Build(GameController? gc, PlayerRig rig)
     {
         var canvas = Scenes.Build.Canvas("Touch Controls", sortOrder: -1);
+        canvas.Scale = DisplayKeys.ReadHudScale(SavedStore.Shared);
         var root = canvas.Transform;
 
         // The look pad and the stick hide with the desktop scheme; the pick-up button stays as its prompt.

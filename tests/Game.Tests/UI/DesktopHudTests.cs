@@ -3,18 +3,11 @@ using Breachpoint.Engine.Input;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Services;
-using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Tests.UI;
 
 public class DesktopHudTests : HudSceneTest
 {
-    public override void Dispose()
-    {
-        PlayCursor.CaptureInPlay = true;
-        base.Dispose();
-    }
-
     GameObject TouchOnly => Gc.joyStickParent!.Transform.Parent!.GameObject;
 
     [Fact]
