@@ -1,3 +1,4 @@
+using Breachpoint.Engine.Storage;
 using System.Numerics;
 using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
@@ -65,6 +66,7 @@ public static class GameplayScene
         Weather(gc);
         gc.ui = HudBuilder.Build(gc, file.Name);
         PlayerRigBuilder.ConnectHud(rig, gc.ui);
+        FrameCounterBuilder.Build(SavedStore.Shared);
         Sound(gc);
         controllerObj.SetActive(true);
         BakeNavigation(gc.levelObj);
