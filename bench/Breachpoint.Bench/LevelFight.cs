@@ -16,14 +16,7 @@ internal static class LevelFight
     /// <summary>Loads the level, starts the mission, lets <paramref name="addSoldiers"/> build more, alerts them all and plays past the opening seconds.</summary>
     public static HeadlessHost Start(int level, bool painTint, Action? addSoldiers = null)
     {
-        var host = new HeadlessHost();
-        SavedStore.ResetShared();
-        SceneTable.RegisterAll();
-        Globals.currentLevelNumber = level;
-        SceneManager.LoadScene(GameplayScene.Mission1);
-        host.RunSeconds(2f);
-        var gc = GameController.instance!;
-        gc.startMissionOnClick();
+        var (host, gc) = Load(level);
         if (!painTint) gc.fpsPlayer!.GetComponent<FPSPlayer>()!.painFadeObj = null;
         addSoldiers?.Invoke();
         foreach (var s in GameObject.FindObjectsOfType<ShipEnemy>())
@@ -35,5 +28,19 @@ internal static class LevelFight
         // Past the first seconds, in which the physics trigger table grows to its high-water mark.
         host.RunSeconds(25f);
         return host;
+    }
+
+    /// <summary>Loads the level from fresh saves and starts its mission, the soldiers still unaware.</summary>
+    public static (HeadlessHost host, GameController gc) Load(int level)
+    {
+        var host = new HeadlessHost();
+        SavedStore.ResetShared();
+        SceneTable.RegisterAll();
+        Globals.currentLevelNumber = level;
+        SceneManager.LoadScene(GameplayScene.Mission1);
+        host.RunSeconds(2f);
+        var gc = GameController.instance!;
+        gc.startMissionOnClick();
+        return (host, gc);
     }
 }

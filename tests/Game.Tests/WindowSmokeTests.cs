@@ -82,13 +82,46 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
-    public void TheTitleScreenOpensWithNoOptionsAndDrawsItsLevels()
+    public void TheSplashOpensWithNoOptionsAndShowsTheLogo()
+    {
+        var (distinct, luminance) = Screenshot("--frames 150");
+        Assert.True(distinct > 20, $"only {distinct} colours: the splash shows no logo");
+        Assert.InRange(luminance, 0.02, 0.4);
+    }
+
+    [SkippableTheory]
+    [InlineData("Animation")]
+    [InlineData("AgentIntro")]
+    public void EachIntroSceneFilmsTheLevelUnderItsCards(string scene)
+    {
+        var (distinct, luminance) = Screenshot($"--scene {scene} --frames 90");
+        Assert.True(distinct > 500, $"only {distinct} colours: the level is not drawn");
+        Assert.InRange(luminance, 0.1, 0.8);
+    }
+
+    /// <summary>Runs the game in a fresh data folder with the options and a screenshot; its distinct colours and luminance.</summary>
+    static (int distinct, double luminance) Screenshot(string args)
+    {
+        var dir = Directory.CreateTempSubdirectory("bp-smoke-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "shot.png");
+            var (code, output) = RunGame($"{args} --screenshot \"{png}\"", dir.FullName);
+            Assert.True(code == 0, $"exit {code}: {output}");
+            var (_, _, distinct, luminance) = Measure(png);
+            return (distinct, luminance);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [SkippableFact]
+    public void TheTitleScreenDrawsItsLevels()
     {
         var dir = Directory.CreateTempSubdirectory("bp-smoke-");
         try
         {
             var png = Path.Combine(dir.FullName, "menu.png");
-            var (code, output) = RunGame($"--frames 30 --screenshot \"{png}\"", dir.FullName);
+            var (code, output) = RunGame($"--scene MainMenu --frames 30 --screenshot \"{png}\"", dir.FullName);
             Assert.True(code == 0, $"exit {code}: {output}");
             var (_, _, distinct, luminance) = Measure(png);
             Assert.True(distinct > 60, $"only {distinct} colours: the menu looks blank");

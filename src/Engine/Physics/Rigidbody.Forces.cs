@@ -65,6 +65,23 @@ public sealed partial class Rigidbody
         ClampSpin();
     }
 
+    /// <summary>
+    /// A blast's push: <paramref name="force"/> falling off linearly to nothing at <paramref name="radius"/>, away from a point
+    /// <paramref name="upwardsModifier"/> below the blast so it also lifts. A body at the very centre is thrown straight up.
+    /// </summary>
+    public void AddExplosionForce(float force, Vector3 explosionPosition, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        if (!float.IsFinite(force) || !float.IsFinite(radius)) return;
+        var center = WorldCenterOfMass;
+        float distance = Vector3.Distance(center, explosionPosition);
+        float share = radius > 0f ? MathF.Max(0f, 1f - distance / radius) : 1f;
+        if (share <= 0f) return;
+        var dir = center - (explosionPosition - Vector3.UnitY * upwardsModifier);
+        float len = dir.Length();
+        dir = len > 1e-5f ? dir / len : Vector3.UnitY;
+        AddForce(dir * (force * share), mode);
+    }
+
     /// <summary>Turns the body about a world axis; the length of <paramref name="torque"/> is its strength.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {

@@ -28,9 +28,7 @@ public sealed partial class GameController
         }
         else if (Globals.isFlashSelected && flashCount > 0)
         {
-            flashCount--;
-            SavedStore.Shared.SetInt(SaveKeys.Flashbang, flashCount);
-            ui?.updateFlashCounter(flashCount);
+            SpendFlashbang();
             Invoke(nameof(CustomFlashBang), 2.0f);
         }
     }
@@ -68,6 +66,7 @@ public sealed partial class GameController
             ic.grenadeHold = false;
         }
         isGrenadeSelected = false;
+        CancelInvoke(nameof(EndThrowSelection));
         if (grenadeCount >= 1) ui?.showGrenadeBtns();
     }
 
@@ -75,26 +74,68 @@ public sealed partial class GameController
     public const float ThrowSelectionTime = 1.3f;
 
     /// <summary>
-    /// Starts a throw: index 1 a grenade, 2 a flashbang. A press that cannot throw changes nothing,
-    /// and a selection always ends, so the fire button never stays silenced.
+    /// Starts a throw: index 1 a grenade, 2 a flashbang. The grenade hold pulls the off-hand throw of
+    /// that kind, and the end of the selection lets it fly. A press that cannot throw changes nothing;
+    /// a press while a throw is under way is ignored, so neither a second throw nor a change of kind starts.
     /// </summary>
     public void selectBomb(int index)
     {
-        if (!CanThrow(index)) return;
+        if (isGrenadeSelected || !CanThrow(index)) return;
         ui?.hideGrenadeBtns();
         isGrenadeSelected = true;
         Globals.isFlashSelected = index == 2;
+        throwKind = index;
+        if (playerWeapons is { } inv && index - 1 < inv.grenadeOrder.Length && inv.grenadeOrder[index - 1]?.GetComponent<WeaponBehavior>() is { } kind)
+        {
+            inv.currentGrenade = index - 1;
+            inv.GrenadeWeaponBehaviorComponent = kind;
+            inv.grenadeWeapon = kind.weaponNumber;
+        }
+        input?.selectGrenade();
+        ThrowGrenade();
+    }
+
+    /// <summary>Kind of the throw under way: 1 a grenade, 2 a flashbang.</summary>
+    int throwKind;
+
+    /// <summary>A throw needs one of its own kind in hand.</summary>
+    bool CanThrow(int index) => index switch { 1 => grenadeCount >= 1, 2 => flashCount >= 1, _ => false };
+
+    /// <summary>The throw: one of the thrown kind is spent at once; the grenade leaves the hand when the selection ends.</summary>
+    public void ThrowGrenade()
+    {
+        if (throwKind == 1)
+        {
+            grenadeCount = Math.Max(0, grenadeCount - 1);
+            SaveSpent(SaveKeys.Grenades);
+            ui?.updateGrenadeCounter(grenadeCount);
+        }
+        else SpendFlashbang();
         CancelInvoke(nameof(EndThrowSelection));
         Invoke(nameof(EndThrowSelection), ThrowSelectionTime);
     }
 
-    // TODO: a grenade throw (the grenade hold pulls, the end of the selection throws) once thrown grenades are built;
-    // until then only the fire button's flashbang can be thrown, and only from stock.
-    bool CanThrow(int index) => index == 2 && flashCount >= 1;
+    void SpendFlashbang()
+    {
+        flashCount = Math.Max(0, flashCount - 1);
+        SaveSpent(SaveKeys.Flashbang);
+        ui?.updateFlashCounter(flashCount);
+    }
+
+    /// <summary>
+    /// The saved stock less the one spent, never below none: a mission that was handed a free one
+    /// (level 5 after a loss) never writes its smaller count over a larger stock.
+    /// </summary>
+    static void SaveSpent(string key)
+    {
+        var store = SavedStore.Shared;
+        store.SetInt(key, Math.Max(0, store.GetInt(key, 0) - 1));
+    }
 
     public void EndThrowSelection()
     {
         isGrenadeSelected = false;
+        input?.deselectGrenade();
         if (grenadeCount >= 1) ui?.showGrenadeBtns();
         else ui?.hideGrenadeBtns();
     }

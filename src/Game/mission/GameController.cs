@@ -95,7 +95,8 @@ public sealed partial class GameController : Component
             Log.Info("Number of grenades are: " + grenadeCount);
             ui?.updateGrenadeCounter(grenadeCount);
             ui?.updateFlashCounter(flashCount);
-            if (grenadeCount >= 1 && flashCount >= 1) ui?.showGrenadeBtns();
+            // The grenade button throws grenades: one is enough to offer it.
+            if (grenadeCount >= 1) ui?.showGrenadeBtns();
         }
         if (n == 5 && store.GetInt(SaveKeys.IsLevel5FailedOnce, 0) == 1) flashCount = 1;
 

@@ -67,6 +67,7 @@ public sealed partial class CameraControl : Component
             }
             Follow(dt, smooth);
             ReturnAndRoll(dt);
+            ShakeView(dt);
             CarryWeapon();
         }
         LandingDip(dt);

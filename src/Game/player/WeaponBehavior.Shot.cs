@@ -11,6 +11,9 @@ public sealed partial class WeaponBehavior
     /// <summary>Seconds a swing waits when it starts from a sprint.</summary>
     const float SprintSwingDelay = 0.15f;
 
+    /// <summary>Seconds a thrown grenade burns before it blows.</summary>
+    public const float GrenadeFuseTime = 2f;
+
     /// <summary>Layer of water surfaces, which a second ray passes below.</summary>
     const int WaterLayer = 18;
 
@@ -125,7 +128,7 @@ public sealed partial class WeaponBehavior
                 body.AddRelativeTorque(Vector3.UnitX * Rand.Range(0f, 1.5f * projRotUp), ForceMode.Impulse);
             }
         }
-        // TODO: a projectile carrying the grenade fuse gets 2 s once thrown grenades are built.
+        thrown?.GetComponent<Mission.GrenadeObject>()?.Light(GrenadeFuseTime);
         fireHoldTimer = 0f;
     }
 

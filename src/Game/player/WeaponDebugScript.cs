@@ -7,7 +7,7 @@ namespace Breachpoint.Game.Player;
 /// A debug aid, off unless the environment variable <see cref="Variable"/> is set: puts a gun in hand
 /// and drives it through the same calls the controls make, so a fixed-frame screenshot shows it. The
 /// value is a weapon number with options, "3", "3:fire", "5:aim" or "8:fire:yaw=-26:pitch=4:burst=0.5" (the
-/// view turned to face something, the trigger held half a second) or "4:reload": the gun is handed over at once,
+/// view turned to face something, the trigger held half a second) or "4:reload", or "3:throw" (a grenade thrown at 1.6 s, blowing about 5 s in): the gun is handed over at once,
 /// the mission starts just after the briefing shows (1.55 s in), aiming starts then and the trigger is held from
 /// 1.6 s (a semi-automatic is tapped), so a 120-frame screenshot lands mid-burst; a reload is pressed at 2.2 s.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class WeaponDebugScript : Component
     public const string Variable = "BREACHPOINT_DEBUG_WEAPONS";
 
     public int weaponNumber = 1;
-    public bool fire, aim, reload;
+    public bool fire, aim, reload, throwGrenade;
     /// <summary>Degrees the view turns right and looks down at the start, to face a wall or a crate.</summary>
     public float yaw, pitch;
     /// <summary>Seconds the trigger is held; 0 holds it to the end.</summary>
@@ -46,6 +46,7 @@ public sealed class WeaponDebugScript : Component
         script.fire = Array.IndexOf(parts, "fire") >= 0;
         script.aim = Array.IndexOf(parts, "aim") >= 0;
         script.reload = Array.IndexOf(parts, "reload") >= 0;
+        script.throwGrenade = Array.IndexOf(parts, "throw") >= 0;
         foreach (var p in parts)
         {
             if (p.StartsWith("yaw=", StringComparison.Ordinal) && float.TryParse(p[4..], System.Globalization.CultureInfo.InvariantCulture, out float y)) script.yaw = y;
@@ -77,6 +78,13 @@ public sealed class WeaponDebugScript : Component
         {
             gc.startMissionOnClick();
             if (aim && inventory.InputComponent is { } record) record.zoomHold = true;
+            step++;
+        }
+        else if (step == 2 && throwGrenade && t >= PullTrigger)
+        {
+            // One grenade lent when the saves hold none: the throw goes through the grenade button's own call.
+            if (gc.grenadeCount < 1) gc.grenadeCount = 1;
+            gc.selectBomb(1);
             step++;
         }
         else if (step == 2 && reload && t >= PressReload && inventory.InputComponent is { } record)

@@ -31,7 +31,9 @@ public static class ErrorScreen
         var title = Scenes.Build.Label(box, "Title", "", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(940, 50), 32, bold: true, color: new Color(1f, 0.45f, 0.35f));
         var text = Scenes.Build.Label(box, "Message", "", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(940, 150), 22);
         var back = HudBuilder.TextButton(box, "Back Button", backLabel, Key.Escape, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(360, 58), primary: true);
-        return new Unavailable(HudBuilder.Whole(box), title, text, back);
+        var screen = HudBuilder.Whole(box);
+        screen.AddComponent<ModalPanel>();
+        return new Unavailable(screen, title, text, back);
     }
 
     public sealed record Unavailable(GameObject Screen, Text Title, Text Message, Button Back)

@@ -82,7 +82,8 @@ public static class GameplayScene
         NavMesh.Bake(NavSceneGeometry.FromStaticColliders(geometry), new NavBakeSettings { CellSize = NavCellSize });
     }
 
-    static void Atmosphere(int mission)
+    /// <summary>The sun, sky and haze of a mission.</summary>
+    public static void Atmosphere(int mission)
     {
         RenderSettings.Reset();
         if (mission == 1)

@@ -47,11 +47,18 @@ public static class LevelBuilder
         level.EnemyWaves = waves;
         level.WavesIndex = file.WavesIndex.ToArray();
 
-        var geometry = GameObject.Create("Geometry", go.Transform);
-        foreach (var piece in file.Geometry) Geometry(geometry.Transform, piece);
+        BuildGeometry(file, go.Transform);
 
         foreach (var build in ContentBuilders) build(file, go, level);
         return go;
+    }
+
+    /// <summary>The level's solid pieces alone, under a "Geometry" object (the intro films them).</summary>
+    public static GameObject BuildGeometry(LevelFile file, Transform parent)
+    {
+        var geometry = GameObject.Create("Geometry", parent);
+        foreach (var piece in file.Geometry) Geometry(geometry.Transform, piece);
+        return geometry;
     }
 
     static PlayerTriggerController Trigger(Transform parent, TriggerVolume t)

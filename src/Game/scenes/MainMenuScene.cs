@@ -73,6 +73,9 @@ public static class MainMenuScene
         var go = HudBuilder.TextButton(root, "Continue Button", "CONTINUE  ·  LEVEL " + next.ToString("00", CultureInfo.InvariantCulture), Key.Enter,
             new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(420, 60), primary: true, fontSize: 22);
         SaveNotice.Build(root, store);
+        PopUpBuilder.PolicyButton(root, new Vector2(0, 0), new Vector2(40, 42), new BrowserPageOpener());
+        // Asked on the menu's first showing in a run and every fourth after, until the player agrees.
+        PopUpBuilder.Policy(root);
 
         // A level that cannot be played is never started: its message comes up over the menu instead.
         var unavailable = ErrorScreen.Modal(root, "BACK");
@@ -123,12 +126,18 @@ public static class MainMenuScene
         b.OnClick.AddListener(b, () => Play(level));
     }
 
-    /// <summary>Starts a level in its scene behind the loading cover; a second click while one loads does nothing.</summary>
+    /// <summary>
+    /// Starts a level in its scene behind the loading cover; the first mission launch of an install
+    /// plays the intro first. A second click while one loads does nothing.
+    /// </summary>
     public static void Play(int level)
     {
         if (LoadingCover.PendingScene is not null) return;
         Globals.currentLevelNumber = level;
-        LoadingCover.LoadScene(level <= LevelRoute.LastMission1Level ? GameplayScene.Mission1 : GameplayScene.Mission2,
-            "LOADING LEVEL " + HudText.Number(level));
+        var store = SavedStore.Shared;
+        int launches = store.GetInt(SaveKeys.GameCount, SaveKeys.GameCountDefault);
+        string scene = launches == 0 ? IntroScene.AnimationName : level <= LevelRoute.LastMission1Level ? GameplayScene.Mission1 : GameplayScene.Mission2;
+        LoadingCover.LoadScene(scene, "LOADING LEVEL " + HudText.Number(level));
+        store.SetInt(SaveKeys.GameCount, launches == int.MaxValue ? launches : launches + 1);
     }
 }

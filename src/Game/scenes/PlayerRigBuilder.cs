@@ -119,7 +119,7 @@ public static class PlayerRigBuilder
         fps.hitMarker = ClipLibrary.Get("hit_marker");
         fps.painFadeObj = fps.levelLoadFadeObj = FadeTemplate();
 
-        WeaponBuilder.Wire(weapons, body, pivot.Transform, control, walker);
+        WeaponBuilder.Wire(weapons, body, pivot.Transform, control, walker, gc);
         new GameObject("NPC Manager");
 
         if (gc is not null)

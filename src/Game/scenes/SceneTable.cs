@@ -8,11 +8,12 @@ public static class SceneTable
     public const string TestYard = "TestYard";
 
     /// <summary>Opened with no options.</summary>
-    public const string FirstScene = MainMenuScene.Name;
+    public const string FirstScene = SplashScene.Name;
 
     static readonly (string name, Action build)[] Builders =
     {
         (TestYard, TestYardScene.Build),
+        (SplashScene.Name, SplashScene.Build),
         (AdTestPanelScene.Name, AdTestPanelScene.Build),
     };
 
@@ -22,6 +23,8 @@ public static class SceneTable
         SceneManager.Register(GameplayScene.Definition(1));
         SceneManager.Register(GameplayScene.Definition(2));
         SceneManager.Register(MainMenuScene.Definition());
+        SceneManager.Register(IntroScene.AnimationDefinition());
+        SceneManager.Register(IntroScene.AgentIntroDefinition());
     }
 
     /// <summary>The scene the command line asks for; throws with a clear message for an unknown one.</summary>

@@ -4,7 +4,7 @@ using Breachpoint.Engine.UI;
 
 namespace Breachpoint.Game.Scenes;
 
-/// <summary>Clicks this object's button when its desktop key goes down.</summary>
+/// <summary>Clicks this object's button when its desktop key goes down, unless a pop-up it is not part of shows.</summary>
 public sealed class ShortcutKey : Component
 {
     Button? button;
@@ -13,6 +13,7 @@ public sealed class ShortcutKey : Component
 
     protected override void Update()
     {
-        if (button is not null && button.Shortcut != Key.None && Input.GetKeyDown(button.Shortcut)) button.Click();
+        if (button is not null && button.Shortcut != Key.None && Input.GetKeyDown(button.Shortcut) && ModalPanel.KeysReach(button))
+            button.Click();
     }
 }

@@ -69,14 +69,53 @@ public static partial class WeaponBuilder
     static GameObject ProjectileTemplate(string name, bool flash)
     {
         var t = GameObject.CreateTemplate(name + " Projectile");
-        var parts = new ModelParts { Model = t.Transform, WithArms = false };
+        var mesh = GameObject.Create("Mesh", t.Transform);
+        var parts = new ModelParts { Model = mesh.Transform, WithArms = false };
         Grenade(parts, flash);
         var body = t.AddComponent<Rigidbody>();
         body.Mass = 0.45f;
         body.Drag = 0.1f;
         body.AngularDrag = 0.5f;
         t.AddComponent<SphereCollider>().Radius = 0.04f;
+
+        var blastSound = t.AddComponent<AudioSource>();
+        blastSound.SpatialBlend = 1f;
+        blastSound.MinDistance = BlastHeardFullWithin;
+        blastSound.MaxDistance = BlastHeardUpTo;
+        blastSound.Clip = ClipLibrary.Get(flash ? "flashbang" : "explosion");
+        var knock = t.AddComponent<AudioSource>();
+        knock.SpatialBlend = 1f;
+        var explosive = t.AddComponent<ExplosiveObject>();
+        explosive.aSource = blastSound;
+        explosive.mesh = mesh;
+        explosive.objectPoolIndex = flash ? FlashbangPool : GrenadePool;
+        var fuse = t.AddComponent<GrenadeObject>();
+        fuse.ExplosiveObjectComponent = explosive;
+        fuse.bounceSource = knock;
+        fuse.bounceSound = ClipLibrary.Get("grenade_bounce");
         return t;
+    }
+
+    /// <summary>Metres within which a blast is heard at full strength, and beyond which not at all.</summary>
+    const float BlastHeardFullWithin = 4f, BlastHeardUpTo = 120f;
+
+    /// <summary>The player's impact effects, view and mission for every thrown grenade's blast, copies made already included.</summary>
+    static void WireBlasts(OruObjectPool pool, WeaponEffects effects, CameraControl view, GameController? mission)
+    {
+        foreach (int index in new[] { GrenadePool, FlashbangPool })
+        {
+            var kind = pool.objRegistry[index];
+            WireBlast(kind.obj, effects, view, mission);
+            foreach (var copy in kind.pooledObjs) WireBlast(copy, effects, view, mission);
+        }
+    }
+
+    static void WireBlast(GameObject? go, WeaponEffects effects, CameraControl view, GameController? mission)
+    {
+        if (go?.GetComponent<ExplosiveObject>() is not { } e) return;
+        e.WeaponEffectsComponent = effects;
+        e.viewShake = view;
+        e.mission = mission;
     }
 
     static GameObject MarkTemplate(MarkKind kind, int poolIndex)
@@ -196,9 +235,10 @@ public static partial class WeaponBuilder
     /// Hooks the weapons to the player rig: the inventory and sway to the body and the look pivot, the
     /// view bob and footsteps on the body (the bob takes over the camera height), the camera's clips.
     /// </summary>
-    public static void Wire(WeaponSet set, GameObject body, Transform lookPivot, CameraControl control, FPSRigidBodyWalker walker)
+    public static void Wire(WeaponSet set, GameObject body, Transform lookPivot, CameraControl control, FPSRigidBodyWalker walker, GameController? mission = null)
     {
         set.Inventory.playerObj = body;
+        WireBlasts(set.Pool, set.Effects, control, mission);
         var sway = set.WeaponObject.GetComponent<GunSway>()!;
         sway.cameraObj = lookPivot.GameObject;
         sway.playerObj = body;

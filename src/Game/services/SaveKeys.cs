@@ -47,6 +47,8 @@ public static class SaveKeys
     public const int StartCashAwardedDefault = 0;
     public const int GameCountDefault = 0;
     public const string AnimationDefault = "NotPlayed";
+    /// <summary>Written once the intro animation has been shown.</summary>
+    public const string AnimationPlayed = "Played";
     public const int IsLevel5FailedOnceDefault = 0;
     public const int CurrentScoreDefault = 0;
     public const float PolicyAgreedDefault = 0f;

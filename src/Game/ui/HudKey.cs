@@ -6,7 +6,8 @@ namespace Breachpoint.Game.UI;
 
 /// <summary>
 /// Presses this object's button with its desktop key, through the same events a finger raises, so a
-/// hidden or disabled button ignores its key as it ignores a touch.
+/// hidden or disabled button ignores its key as it ignores a touch, and a button behind a pop-up
+/// ignores it as it would a touch on the pop-up's dimmer.
 /// </summary>
 public sealed class HudKey : Component
 {
@@ -23,11 +24,11 @@ public sealed class HudKey : Component
         if (button is null || button.Shortcut == Key.None) return;
         if (!Hold)
         {
-            if (Input.GetKeyDown(button.Shortcut)) button.Click();
+            if (Input.GetKeyDown(button.Shortcut) && ModalPanel.KeysReach(button)) button.Click();
             return;
         }
         bool usable = button.Interactable && button.IsActiveAndEnabled;
-        if (!held && usable && Input.GetKeyDown(button.Shortcut))
+        if (!held && usable && Input.GetKeyDown(button.Shortcut) && ModalPanel.KeysReach(button))
         {
             held = true;
             button.OnPointerDown.Raise();

@@ -36,9 +36,10 @@ public class BrokenLevelTests : HudSceneTest
         var (make, expected) = BrokenLevels.Cases[name];
         using var levels = new BrokenLevels(3, make());
 
+        // The splash leads to the title screen by itself.
         SceneManager.LoadScene(SceneTable.ChooseFirstScene(new CommandLine()));
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == MainMenuScene.Name, 420));
         Host.Step();
-        Assert.Equal(MainMenuScene.Name, SceneManager.ActiveSceneName);
         for (int n = 1; n <= 40; n++) Assert.Equal(n != 3, Tile(n).Interactable);
         Assert.Equal("UNAVAILABLE", Tile(3).Transform.Find("Name")!.GameObject.GetComponent<Text>()!.Content);
         Assert.Contains(LogLines, l => l.Contains(expected, StringComparison.Ordinal));
@@ -60,6 +61,7 @@ public class BrokenLevelTests : HudSceneTest
         Host.Step();
         var modal = GameObject.Find("Main Menu")!.Transform.Find("Level Unavailable")!.GameObject;
         Assert.False(modal.ActiveSelf);
+        Tap(Key.Escape); // the privacy ask of a first menu takes the keys until it is answered
 
         Tap(Key.Enter);
         Host.Run(30);

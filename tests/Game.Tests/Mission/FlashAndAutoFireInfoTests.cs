@@ -29,7 +29,8 @@ public class FlashAndAutoFireInfoTests : HudSceneTest
     [Fact]
     public void AFlashbangSpentOnFireWhitensTheScreenTwoSecondsLaterThenFadesWithItsBang()
     {
-        Store.SetInt(SaveKeys.Flashbang, 1);
+        // One flashbang is thrown by the key, the second is spent by the fire button.
+        Store.SetInt(SaveKeys.Flashbang, 2);
         StartLevel(2);
         Host.RunSeconds(1f);
         var overlay = Gc.falseEffectObj;

@@ -115,8 +115,9 @@ public class GameControllerTests : GameTest
         var (gc, _, _, _) = Scene(2, g => g.falseEffectObj = new GameObject("flash"));
         gc.falseEffectObj!.SetActive(false);
         gc.selectBomb(2);
-        gc.onFireBtnDown();
         Assert.Equal(2, SavedStore.Shared.GetInt(SaveKeys.Flashbang));
+        gc.onFireBtnDown();
+        Assert.Equal(1, SavedStore.Shared.GetInt(SaveKeys.Flashbang));
         Host.RunSeconds(1.9f);
         Assert.False(gc.falseEffectObj.ActiveSelf);
         Host.RunSeconds(0.2f);

@@ -10,9 +10,9 @@ public class HudControlsTests : HudSceneTest
 {
     [Theory]
     [InlineData(0, 3, false)]
-    [InlineData(2, 0, false)] // the mission controller offers the pair only when both are stocked
+    [InlineData(1, 0, true)] // the grenade button throws grenades: one grenade is enough
     [InlineData(2, 1, true)]
-    public void GrenadeButtonShowsOnlyWithGrenadesAndFlashbangsInStock(int grenades, int flashbangs, bool shown)
+    public void GrenadeButtonShowsOnlyWithAGrenadeInStock(int grenades, int flashbangs, bool shown)
     {
         Store.SetInt(SaveKeys.Grenades, grenades);
         Store.SetInt(SaveKeys.Flashbang, flashbangs);

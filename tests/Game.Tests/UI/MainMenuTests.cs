@@ -13,9 +13,8 @@ public class MainMenuTests : HudSceneTest
     static Button Tile(int level) => GameObject.Find("Level " + level)!.GetComponent<Button>()!;
 
     [Fact]
-    public void TheMenuIsTheFirstSceneAndListsEveryAuthoredLevel()
+    public void TheMenuListsEveryAuthoredLevel()
     {
-        Assert.Equal(MainMenuScene.Name, SceneTable.ChooseFirstScene(new CommandLine()));
         Store.SetInt(SaveKeys.LevelsCleared, 2);
         Time.TimeScale = 0f; // as a paused mission leaves it
         SceneManager.LoadScene(MainMenuScene.Name);
@@ -39,6 +38,7 @@ public class MainMenuTests : HudSceneTest
     [InlineData(7, "GamePlay")]
     public void ClickingALevelStartsItInItsScene(int level, string scene)
     {
+        Store.SetInt(SaveKeys.GameCount, 1); // the intro has played
         SceneManager.LoadScene(MainMenuScene.Name);
         Host.Step();
         Tile(level).Click();
@@ -53,6 +53,7 @@ public class MainMenuTests : HudSceneTest
     public void EnterContinuesWithTheLevelAfterTheLastCleared()
     {
         Store.SetInt(SaveKeys.LevelsCleared, 20);
+        Store.SetInt(SaveKeys.GameCount, 1);
         SceneManager.LoadScene(MainMenuScene.Name);
         Host.Step();
         Tap(Key.Enter);
