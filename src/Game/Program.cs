@@ -1,5 +1,6 @@
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Hosting;
+using Breachpoint.Engine.Navigation;
 using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.Services;
 using Breachpoint.Engine.Storage;
@@ -63,9 +64,12 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 // A replay's events are not the player's: it keeps them only where --analytics-log says.
 if (options.AnalyticsLog is { } analyticsLog) AnalyticsSink.Open(analyticsLog);
 else if (playback is null) AnalyticsSink.Open(Path.Combine(dataDir, AnalyticsSink.FileName));
+// Baked navigation grids, so a level played before loads without baking again.
+NavBakeCache.Folder = Path.Combine(dataDir, "cache");
 if (start.Level is { } level) Globals.currentLevelNumber = level;
 Breachpoint.Game.UI.DebugScreenDriver.Requested = options.DebugScreen;
 
+StartupReport.Mark("saves open");
 SceneTable.RegisterAll();
 LevelLibrary.Preload();
 string firstScene;

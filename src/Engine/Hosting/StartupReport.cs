@@ -52,6 +52,17 @@ public static class StartupReport
         return self.WorkingSet64 / (1024.0 * 1024.0);
     }
 
+    /// <summary>Environment variable that, set to 1, logs how far into the process each start-up step ends.</summary>
+    public const string TraceVariable = "BREACHPOINT_STARTUP_TRACE";
+
+    static readonly bool tracing = Environment.GetEnvironmentVariable(TraceVariable) == "1";
+
+    /// <summary>Logs the time since process start under a step's name while tracing start-up; nothing otherwise.</summary>
+    public static void Mark(string step)
+    {
+        if (tracing) Log.Info(string.Create(CultureInfo.InvariantCulture, $"startup: {step} at {SinceProcessStartMs():F0} ms"));
+    }
+
     internal static void FirstFrameShown() =>
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"timings: first frame shown {SinceProcessStartMs():F0} ms after process start"));
 

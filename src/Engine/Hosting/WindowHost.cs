@@ -47,7 +47,10 @@ public sealed unsafe class WindowHost
         if (options.VSync && options.Frames == 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         WindowedSize = (options.Width, options.Height);
+        UI.CanvasRenderer.PrepareFonts(options.FontDirectory);
+        StartupReport.Mark("opening the window");
         RL.InitWindow(options.Width, options.Height, options.Title);
+        StartupReport.Mark("window open");
         if (!RL.IsWindowReady())
         {
             Log.Error("could not open a window (is a display available?)");
@@ -64,8 +67,11 @@ public sealed unsafe class WindowHost
         var playback = options.Playback;
         int seed = playback?.Seed ?? options.Seed;
         Rand.Seed(seed);
+        StartupReport.Mark("audio device open");
         var scene = new SceneRenderer();
+        StartupReport.Mark("scene renderer made");
         var canvas = new CanvasRenderer(options.FontDirectory);
+        StartupReport.Mark("renderers made");
         SceneManager.SceneLoaded += canvas.OnSceneLoaded;
         if (playback is not null) playback.ApplyInitial(input);
         else ReadDevices();
@@ -73,6 +79,7 @@ public sealed unsafe class WindowHost
         Input.Input.BeginFrame(input);
         input.ClearFrameEvents();
         start();
+        StartupReport.Mark("first scene started");
 
         int frame = 0;
         int code = 0;
@@ -122,6 +129,7 @@ public sealed unsafe class WindowHost
             Input.Input.BeginFrame(input, dt);
             input.ClearFrameEvents();
             World.Frame(dt);
+            if (frame == 0) StartupReport.Mark("first world frame");
             PollBetween();
             Storage.SavedStore.Shared.Tick(Time.UnscaledElapsed);
             AfterFrame?.Invoke();
@@ -152,6 +160,7 @@ public sealed unsafe class WindowHost
 
             RL.BeginDrawing();
             scene.Draw(width, height);
+            if (frame == 0) StartupReport.Mark("first scene drawn");
             PollBetween();
             canvas.Draw(ui);
             frame++;

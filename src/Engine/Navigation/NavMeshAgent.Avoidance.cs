@@ -12,6 +12,8 @@ public sealed partial class NavMeshAgent
     const float SeparationGain = 1f;
     // Share of top speed given to side-stepping a meeting ahead.
     const float SideStepGain = 1f;
+    // Slack on the neighbour search radius so rounding never drops an agent right at its edge.
+    const float SearchMargin = 1.01f;
 
     /// <summary>
     /// Steering away from other agents: a push from any that is close, and a side-step from any it
@@ -21,10 +23,13 @@ public sealed partial class NavMeshAgent
     Vector2 Avoidance(Vector2 at, float y, Vector2 desired)
     {
         if (system is null) return Vector2.Zero;
-        var agents = system.AgentList;
         var heading = velocity.LengthSquared() > 1e-4f ? velocity : desired;
+        // Nothing further off than this can be close now or met within the horizon: the gap closes
+        // no faster than both agents' top speeds together.
+        float range = (radius + system.MaxRadius + PersonalSpace + (heading.Length() + system.MaxSpeed) * AvoidHorizon) * SearchMargin;
+        var agents = system.Near(at, range);
         var steer = Vector2.Zero;
-        for (int i = 0; i < agents.Count; i++)
+        for (int i = 0; i < agents.Length; i++)
         {
             var other = agents[i];
             if (!Meets(other, y)) continue;
@@ -55,9 +60,9 @@ public sealed partial class NavMeshAgent
     Vector2 Separation(Vector2 at, float y)
     {
         if (system is null) return Vector2.Zero;
-        var agents = system.AgentList;
+        var agents = system.Near(at, (radius + system.MaxRadius) * SearchMargin);
         var push = Vector2.Zero;
-        for (int i = 0; i < agents.Count; i++)
+        for (int i = 0; i < agents.Length; i++)
         {
             var other = agents[i];
             if (!Meets(other, y)) continue;

@@ -65,7 +65,7 @@ public sealed partial class NavMeshAgent
         if (Walking) at = MoveOnGrid(g, at, Separation(at, pos.Y));
         var moved = new Vector3(at.X, g.HeightAt(node, at.X, at.Y), at.Y);
         Transform.Position = moved;
-        lastWritten = moved;
+        Place(moved);
         if (UpdateRotation && velocity.LengthSquared() > TurnMinSpeed * TurnMinSpeed)
         {
             var facing = Core.Rotation.LookRotation(new Vector3(velocity.X, 0f, velocity.Y));

@@ -28,7 +28,11 @@ public sealed partial class NavMeshAgent : Component
     NavSystem? system;
 
     /// <summary>Top speed along the path, m/s.</summary>
-    public float Speed { get => speed; set => speed = NonNegative(value, nameof(Speed)); }
+    public float Speed
+    {
+        get => speed;
+        set { speed = NonNegative(value, nameof(Speed)); system?.Note(radius, speed); }
+    }
 
     /// <summary>Most change of velocity per second, m/s².</summary>
     public float Acceleration { get => acceleration; set => acceleration = NonNegative(value, nameof(Acceleration)); }
@@ -40,7 +44,11 @@ public sealed partial class NavMeshAgent : Component
     public float StoppingDistance { get => stoppingDistance; set => stoppingDistance = NonNegative(value, nameof(StoppingDistance)); }
 
     /// <summary>Body radius other agents keep clear of, m.</summary>
-    public float Radius { get => radius; set => radius = NonNegative(value, nameof(Radius)); }
+    public float Radius
+    {
+        get => radius;
+        set { radius = NonNegative(value, nameof(Radius)); system?.Note(radius, speed); }
+    }
 
     /// <summary>Body height, m; agents further apart than this in height do not meet.</summary>
     public float Height { get => height; set => height = NonNegative(value, nameof(Height)); }
@@ -65,7 +73,26 @@ public sealed partial class NavMeshAgent : Component
     public Vector3 Velocity
     {
         get => new(velocity.X, 0f, velocity.Y);
-        set => velocity = new Vector2(value.X, value.Z);
+        set
+        {
+            velocity = new Vector2(value.X, value.Z);
+            system?.Note(radius, velocity.Length());
+        }
+    }
+
+    /// <summary>Place in the navigation system's list while enabled, else -1.</summary>
+    internal int Slot { get; set; } = -1;
+
+    /// <summary>Where this agent last put itself; what others steer around.</summary>
+    internal Vector3 LastWritten => lastWritten;
+
+    /// <summary>The fastest this agent moves this frame without being pushed: its top speed, or more when its velocity was set higher.</summary>
+    internal float MaxOwnSpeed => MathF.Max(speed, velocity.Length());
+
+    void Place(Vector3 position)
+    {
+        lastWritten = position;
+        system?.Moved(this);
     }
 
     /// <summary>Paths are computed when the destination is set, never in the background.</summary>
@@ -150,7 +177,7 @@ public sealed partial class NavMeshAgent : Component
         grid = g;
         node = at;
         Transform.Position = onSurface;
-        lastWritten = onSurface;
+        Place(onSurface);
         velocity = Vector2.Zero;
         DropPath();
         if (hasDestination) SetDestination(destination);
@@ -220,7 +247,7 @@ public sealed partial class NavMeshAgent : Component
             if (node < 0) return false;
             Transform.Position = snapped;
         }
-        lastWritten = Transform.Position;
+        Place(Transform.Position);
         return true;
     }
 

@@ -33,22 +33,18 @@ public sealed unsafe partial class CanvasRenderer : IDisposable
 
     public CanvasRenderer(string fontDirectory)
     {
-        string regularPath = Path.Combine(fontDirectory, "DejaVuSans.ttf"), boldPath = Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf");
-        ownsFonts = File.Exists(regularPath) && File.Exists(boldPath);
+        var (regularPath, boldPath) = FontPaths(fontDirectory);
+        var baked = TakePrepared(fontDirectory);
+        ownsFonts = baked is not null || (File.Exists(regularPath) && File.Exists(boldPath));
         if (!ownsFonts) Log.Warning($"fonts not found in '{fontDirectory}'; using the built-in font");
+        if (baked is { } faces)
+        {
+            regular = Upload(faces.Regular);
+            bold = Upload(faces.Bold);
+            return;
+        }
         regular = ownsFonts ? LoadFont(regularPath) : RL.GetFontDefault();
         bold = ownsFonts ? LoadFont(boldPath) : regular;
-    }
-
-    static Font LoadFont(string path)
-    {
-        var codepoints = new List<int>();
-        for (int c = 32; c < 256; c++) codepoints.Add(c);
-        codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x00D7 });
-        var f = RL.LoadFontEx(path, FontBakeSize, codepoints.ToArray(), codepoints.Count);
-        RL.GenTextureMipmaps(ref f.Texture);
-        RL.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-        return f;
     }
 
     public void Draw(UISystem ui)

@@ -2,6 +2,7 @@ using Breachpoint.Engine.Storage;
 using System.Numerics;
 using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Hosting;
 using Breachpoint.Engine.Navigation;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Rendering.Particles;
@@ -34,6 +35,7 @@ public static class GameplayScene
 
     public static void Build(MissionContent content)
     {
+        StartupReport.Mark("level build begins");
         ServicesBuilder.Analytics();
         int n = Globals.currentLevelNumber;
         if (n < content.FirstLevel || n > content.LastLevel)
@@ -69,7 +71,9 @@ public static class GameplayScene
         FrameCounterBuilder.Build(SavedStore.Shared);
         Sound(gc);
         controllerObj.SetActive(true);
+        StartupReport.Mark("level built, navigation next");
         BakeNavigation(gc.levelObj);
+        StartupReport.Mark("navigation ready");
     }
 
     /// <summary>Metres per navigation cell: fine enough for doorways and crate lanes, coarse enough to bake at once.</summary>
@@ -79,7 +83,7 @@ public static class GameplayScene
     static void BakeNavigation(GameObject? level)
     {
         if (level?.Transform.Find("Geometry") is not { } geometry) return;
-        NavMesh.Bake(NavSceneGeometry.FromStaticColliders(geometry), new NavBakeSettings { CellSize = NavCellSize });
+        NavMesh.Current = NavBakeCache.GetOrBake(NavSceneGeometry.FromStaticColliders(geometry), new NavBakeSettings { CellSize = NavCellSize });
     }
 
     /// <summary>The sun, sky and haze of a mission.</summary>
