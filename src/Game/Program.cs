@@ -83,9 +83,14 @@ catch (ArgumentException e)
 }
 
 bool scripted = playback is not null || options.Record is not null;
+// Scripted and fixed-frame runs keep the reference size, so their pictures compare.
+bool rememberWindow = !scripted && options.Frames == 0;
+var windowSize = rememberWindow ? DisplayKeys.ReadWindowSize(SavedStore.Shared) : (DisplayKeys.WindowWidthDefault, DisplayKeys.WindowHeightDefault);
 SceneManager.WaitForBackgroundLoads = scripted;
 var host = new WindowHost(new WindowOptions
 {
+    Width = windowSize.Item1,
+    Height = windowSize.Item2,
     Frames = playback is null ? options.Frames : Math.Min(options.Frames > 0 ? options.Frames : int.MaxValue, playback.FrameCount),
     ScreenshotPath = options.Screenshot,
     FixedFrameTime = options.Frames > 0 && playback is null ? 1f / 60f : 0f,
@@ -105,6 +110,7 @@ int code = host.Run(() =>
     AdServiceBuilder.Build(adNetwork);
     SceneManager.LoadScene(firstScene);
 });
+if (rememberWindow) DisplayKeys.WriteWindowSize(SavedStore.Shared, host.WindowedSize.Width, host.WindowedSize.Height);
 SavedStore.Shared.Flush();
 AnalyticsSink.Shared.Dispose();
 if (playback is not null) Console.WriteLine($"breachpoint: replayed {options.Replay}: {summary.Describe()}");

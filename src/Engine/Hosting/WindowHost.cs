@@ -35,6 +35,9 @@ public sealed unsafe class WindowHost
 
     public WindowHost(WindowOptions options) => this.options = options;
 
+    /// <summary>The window's size in screen pixels at the last frame it ran windowed; the options' size until then.</summary>
+    public (int Width, int Height) WindowedSize { get; private set; }
+
     /// <summary>Opens the window, calls <paramref name="start"/> to load the first scene, and runs until closed. Returns the exit code.</summary>
     public int Run(Action start)
     {
@@ -43,6 +46,7 @@ public sealed unsafe class WindowHost
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync && options.Frames == 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        WindowedSize = (options.Width, options.Height);
         UI.CanvasRenderer.PrepareFonts(options.FontDirectory);
         StartupReport.Mark("opening the window");
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -133,6 +137,7 @@ public sealed unsafe class WindowHost
             if (nowFocused && !focused) Foregrounded?.Invoke();
             focused = nowFocused;
             ApplyCursor();
+            if (!RL.IsWindowFullscreen() && !RL.IsWindowMaximized()) WindowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
 
             var ui = World.GetSystem<UISystem>();
             int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();

@@ -32,8 +32,17 @@ public sealed class Canvas : Component
 
     public static IReadOnlyList<Canvas> AllActive => active;
 
+    float scale = 1f;
+
+    /// <summary>A player's size for the whole layout on top of the fit (1 as built; clamped to 0.25..4, anything else reads as 1).</summary>
+    public float Scale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 4f) : 1f;
+    }
+
     /// <summary>Canvas units per window pixel's inverse: pixels = units * ScaleFactor.</summary>
-    public float ScaleFactor => RectLayout.ScaleFactor(Input.Input.ScreenSize, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFactor => RectLayout.ScaleFactor(Input.Input.ScreenSize, ReferenceResolution, MatchWidthOrHeight) * scale;
 
     public UIRect CanvasRect
     {

@@ -49,6 +49,12 @@ public sealed class DesktopControls : Component
     /// <summary>The desktop scheme is in use (false: touch controls only, cursor free).</summary>
     public bool desktopScheme = PlayCursor.CaptureInPlay;
 
+    /// <summary>Shown with the touch scheme only: the look pad and stick, and the HUD's thumb buttons, whose keys this scheme then works itself.</summary>
+    public GameObject? touchControls, touchButtons;
+
+    /// <summary>Shown with the desktop scheme only: the HUD's compact key prompts.</summary>
+    public GameObject? keyPrompts;
+
     readonly bool[] keyOnButton = new bool[InputState.KeyCount];
     bool fireDown, aimDown, crouchDown, useDown, switchDown, wheelPending, drivingStick;
     bool padFire, padAim, padCrouch, padUse, padSwitch;
@@ -58,9 +64,29 @@ public sealed class DesktopControls : Component
     {
         input ??= bridge?.input;
         joystick ??= bridge?.walker;
-        // A key that clicks an on-screen button is that button's; it is not bound twice.
+        // A key that clicks a button of the play HUD is that button's; it is not bound twice. The
+        // thumb buttons hide with this scheme, so their keys stay this scheme's; the screens' buttons
+        // never show in play.
+        var hud = gc?.ui?.hudParent?.Transform;
         foreach (var b in GameObject.FindObjectsOfType<Button>(includeInactive: true))
-            if (b.Shortcut != Key.None) keyOnButton[(int)b.Shortcut] = true;
+            if (b.Shortcut != Key.None && (hud is null || b.Transform.IsChildOf(hud)) && (touchButtons is null || !b.Transform.IsChildOf(touchButtons.Transform)))
+                keyOnButton[(int)b.Shortcut] = true;
+        ShowScheme();
+    }
+
+    /// <summary>Switches between this scheme (true) and the touch scheme, for this run.</summary>
+    public void SetScheme(bool desktop)
+    {
+        PlayCursor.CaptureInPlay = desktopScheme = desktop;
+        ShowScheme();
+    }
+
+    /// <summary>The touch controls show with the touch scheme, the key prompts with this one.</summary>
+    void ShowScheme()
+    {
+        touchControls?.SetActive(!desktopScheme);
+        touchButtons?.SetActive(!desktopScheme);
+        keyPrompts?.SetActive(desktopScheme);
     }
 
     /// <summary>Playing: the HUD is up, time runs and the mission is not over.</summary>
@@ -68,7 +94,7 @@ public sealed class DesktopControls : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(SchemeToggle)) PlayCursor.CaptureInPlay = desktopScheme = !desktopScheme;
+        if (Input.GetKeyDown(SchemeToggle)) SetScheme(!desktopScheme);
         // An ad over the game has the mouse: a click on its close control is not a shot.
         bool play = desktopScheme && InPlay && !Input.HeldByOverlay;
         Input.CursorLocked = play;

@@ -44,7 +44,7 @@ public sealed class PlayerDebugScript : Component
                 case "aim": gc.Zoom(); break;
                 case "hurt": rig.Player.ApplyDamage(3f, null, false); break;
                 case "crouch": rig.Input.Crouch(true); break;
-                case "run": rig.Desktop.desktopScheme = false; break;
+                case "run": rig.Desktop.SetScheme(false); break;
             }
             step++;
         }

@@ -70,6 +70,7 @@ public static class GameplayScene
         Weather(gc);
         gc.ui = HudBuilder.Build(gc, file.Name);
         PlayerRigBuilder.ConnectHud(rig, gc.ui);
+        FrameCounterBuilder.Build(SavedStore.Shared);
         Sound(gc);
         Settings(gc, rig);
         controllerObj.SetActive(true);

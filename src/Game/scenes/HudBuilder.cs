@@ -28,7 +28,9 @@ public static partial class HudBuilder
     {
         var rootObj = new GameObject("HUD Canvas");
         rootObj.SetActive(false);
-        rootObj.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = rootObj.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.Scale = DisplayKeys.ReadHudScale(SavedStore.Shared);
         // The controller takes the first source as its click and the second as the count-up tick.
         var click = rootObj.AddComponent<AudioSource>();
         click.Clip = ClipLibrary.Get("ui_click");
@@ -77,7 +79,10 @@ public static partial class HudBuilder
         BuildObjectivePanel(hud);
 
         BuildStatusBar(hud, ui);
-        BuildThumbControls(hud, ui, gc);
+        var thumbs = Group(hud, "Touch Buttons");
+        ui.touchButtons = thumbs.GameObject;
+        BuildThumbControls(thumbs, ui, gc);
+        ui.keyPrompts = KeyPrompts(hud).GameObject;
 
         var pause = RoundButton(hud, "Pause Button", IconLibrary.Pause, "", Key.Escape, "Esc", new Vector2(1, 1), new Vector2(-52, -48), 60, PanelColor);
         pause.OnClick.AddListener(gc, gc.pauseGameOnClick);
@@ -169,6 +174,28 @@ public static partial class HudBuilder
         // The scene's starting state: offered when there is a flashbang to throw.
         flash.GameObject.SetActive(SavedStore.Shared.GetInt(SaveKeys.Flashbang, SaveKeys.FlashbangDefault) >= 1);
         ui.flashbangBtn = flash.GameObject;
+    }
+
+    /// <summary>What each desktop key does, as caps in a column in the lower-right corner where the thumb buttons sit on a touch screen.</summary>
+    static readonly (string Key, string Action)[] Prompts =
+    [
+        ("LMB / F", "FIRE"), ("RMB", "AIM"), ("R", "RELOAD"), ("Q", "SWITCH"), ("G / V", "THROW"), ("E", "USE"), ("C", "CROUCH"),
+    ];
+
+    const float PromptRow = 30f;
+
+    static Transform KeyPrompts(Transform hud)
+    {
+        var group = Group(hud, "Key Prompts");
+        for (int i = 0; i < Prompts.Length; i++)
+        {
+            float y = 24f + PromptRow * (Prompts.Length - 1 - i);
+            var cap = KeyCap(group, Prompts[i].Key, new Vector2(1, 0), new Vector2(-120, y));
+            cap.RectTransform.Pivot = new Vector2(1f, 0f);
+            Scenes.Build.Label(group, Prompts[i].Action, Prompts[i].Action, new Vector2(1, 0), new Vector2(-24, y), new Vector2(88, 24), 14,
+                TextAnchor.MiddleLeft, bold: true, color: Ink).RectTransform.Pivot = new Vector2(1f, 0f);
+        }
+        return group;
     }
 
     /// <summary>A point on a circle round the fire button, degrees anticlockwise from the right.</summary>

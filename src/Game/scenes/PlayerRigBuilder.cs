@@ -156,6 +156,9 @@ public static class PlayerRigBuilder
         ui.smoothMouseLook = rig.Look;
         rig.Player.reticle = ui.Croseair?.GetComponent<Graphic>();
         rig.Input.ShootButton = ui.FireButton?.GameObject;
+        rig.Desktop.touchButtons = ui.touchButtons;
+        rig.Desktop.keyPrompts = ui.keyPrompts;
+        ScopeBuilder.Build(rig, ui);
     }
 
     /// <summary>The camera's dip on a hard landing: a short downward pitch that the view's return eases out.</summary>

@@ -4,6 +4,8 @@ using Breachpoint.Engine.Input;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
+using Breachpoint.Game.Services;
+using Breachpoint.Engine.Storage;
 
 namespace Breachpoint.Game.Scenes;
 
@@ -23,13 +25,19 @@ public static class TouchControlsBuilder
     public static OnScreenJoystick Build(GameController? gc, PlayerRig rig)
     {
         var canvas = Scenes.Build.Canvas("Touch Controls", sortOrder: -1);
+        canvas.Scale = DisplayKeys.ReadHudScale(SavedStore.Shared);
         var root = canvas.Transform;
 
-        var pad = GameObject.Create("Look Pad", root);
+        // The look pad and the stick hide with the desktop scheme; the pick-up button stays as its prompt.
+        var touchOnly = GameObject.Create("Touch Only", root);
+        touchOnly.AddComponent<RectTransform>().Stretch();
+        rig.Desktop.touchControls = touchOnly;
+
+        var pad = GameObject.Create("Look Pad", touchOnly.Transform);
         pad.AddComponent<RectTransform>().Stretch();
         pad.AddComponent<TouchPad>();
 
-        var group = GameObject.Create("Joystick", root);
+        var group = GameObject.Create("Joystick", touchOnly.Transform);
         group.AddComponent<RectTransform>().Stretch();
         var stickObj = GameObject.Create("Stick", group.Transform);
         Scenes.Build.Rect(stickObj, Vector2.Zero, new Vector2(StickInset, StickInset), new Vector2(StickSize, StickSize), new Vector2(0.5f, 0.5f));

@@ -89,6 +89,12 @@ public sealed partial class UIController : Component
     /// <summary>The on-screen fire button, for the input record that hides it while auto-fire is on.</summary>
     public Button? FireButton;
 
+    /// <summary>The thumb buttons (fire, aim, reload, switch, throws), shown with the touch scheme only.</summary>
+    public GameObject? touchButtons;
+
+    /// <summary>The compact key prompts, shown with the desktop scheme only.</summary>
+    public GameObject? keyPrompts;
+
     /// <summary>The auto-aim button's state word ("ON" / "OFF").</summary>
     public Text? AutoAimStateText;
 

@@ -34,12 +34,14 @@ public class GrenadeThrowTests : HudSceneTest
     {
         Store.SetInt(SaveKeys.Grenades, 2);
         StartLevel(2);
+        // The key on the desktop scheme; the button shows with the touch scheme.
+        if (!byKey) Tap(Key.F2);
         Host.RunSeconds(2.5f);
-        Assert.True(Ui.grenadeBtn!.ActiveInHierarchy);
+        Assert.True(Ui.grenadeBtn!.ActiveSelf);
         if (byKey) Tap(Key.G);
         else Button(Ui.grenadeBtn).Click();
         Assert.True(Gc.isGrenadeSelected);
-        Assert.False(Ui.grenadeBtn.ActiveInHierarchy);
+        Assert.False(Ui.grenadeBtn.ActiveSelf);
         Assert.Equal(1, Gc.grenadeCount);
         Assert.Equal(1, Store.GetInt(SaveKeys.Grenades));
         Assert.Equal("1", Ui.grenadeCountText!.Content);
@@ -66,7 +68,7 @@ public class GrenadeThrowTests : HudSceneTest
         Assert.True(Host.RunUntil(() => Blasts(WeaponBuilder.GrenadePool) == 1, 120), "the grenade never blew");
         Assert.True((thrown.Transform.Position - from).Length() > 2f, "the grenade did not fly");
         Assert.False(Gc.isGrenadeSelected);
-        Assert.True(Ui.grenadeBtn.ActiveInHierarchy);
+        Assert.True(Ui.grenadeBtn.ActiveSelf);
 
         // Quiet again, it goes back to the pool, ready for the next throw.
         Assert.True(Host.RunUntil(() => !thrown.GameObject.ActiveSelf, 600), "the grenade never went back to the pool");

@@ -17,7 +17,7 @@ public class ThrowSelectionTests : HudSceneTest
         Store.SetInt(SaveKeys.Flashbang, 2);
         StartLevel(2);
         Host.RunSeconds(1f);
-        Assert.False(Ui.grenadeBtn!.ActiveInHierarchy);
+        Assert.False(Ui.grenadeBtn!.ActiveSelf);
 
         Tap(Key.G);
         Host.RunSeconds(0.5f);

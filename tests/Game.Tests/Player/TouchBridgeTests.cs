@@ -3,6 +3,7 @@ using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Services;
+using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Tests.Player;
 
@@ -102,6 +103,8 @@ public class TouchBridgeTests : PlayerTest
     [Fact]
     public void TheThumbOnTheStickMovesWhileTheOtherFingerLooks()
     {
+        // The stick shows with the touch scheme.
+        PlayCursor.CaptureInPlay = false;
         BuildScene(inPlay: false);
         Gc.joyStickParent!.SetActive(true);
         Finger(1, StickCentre);

@@ -33,6 +33,13 @@ public abstract class HudSceneTest : GameTest
         Host.Step();
     }
 
+    public override void Dispose()
+    {
+        // The control scheme is a run-wide choice (F2); each test starts on the desktop scheme.
+        PlayCursor.CaptureInPlay = true;
+        base.Dispose();
+    }
+
     protected static Button Button(GameObject go) => go.GetComponent<Button>()!;
 
     /// <summary>The active button whose label reads <paramref name="label"/> (case as built), under a screen.</summary>
