@@ -66,13 +66,13 @@ public static class GameplayScene
         WeaponBuilder.TagSurfaces(gc);
         var rig = PlayerRigBuilder.Build(gc);
         // Before the HUD, which takes the stick's group to show and hide with it.
-        TouchControlsBuilder.Build(gc, rig);
+        var stick = TouchControlsBuilder.Build(gc, rig);
         Weather(gc);
         gc.ui = HudBuilder.Build(gc, file.Name);
         PlayerRigBuilder.ConnectHud(rig, gc.ui);
         FrameCounterBuilder.Build(SavedStore.Shared);
         Sound(gc);
-        Settings(gc, rig);
+        Settings(gc, rig, stick.GetComponentInParent<Canvas>());
         controllerObj.SetActive(true);
         StartupReport.Mark("level built, navigation next");
         BakeNavigation(gc.levelObj);
@@ -124,7 +124,7 @@ public static class GameplayScene
     public static readonly string[] Clips = { "music_action", "death", "pain_1", "pain_2", "pain_3", "ui_click", "headshot", "flashbang" };
 
     /// <summary>The player's settings into the rig, the crosshair and the mix, and their screen behind the pause's button.</summary>
-    static void Settings(GameController gc, PlayerRig rig)
+    static void Settings(GameController gc, PlayerRig rig, Canvas? touchCanvas)
     {
         var settings = new Services.Settings(SavedStore.Shared);
         var ui = gc.ui!;
@@ -136,6 +136,8 @@ public static class GameplayScene
         applier.sights = rig.Sights;
         applier.player = rig.Player;
         applier.crosshair = ui.Croseair?.GetComponent<Image>();
+        applier.hudCanvas = ui.GetComponent<Canvas>();
+        applier.touchCanvas = touchCanvas;
         applier.Bind(settings);
     }
 

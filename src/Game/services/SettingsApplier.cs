@@ -20,6 +20,8 @@ public sealed class SettingsApplier : Component
     public Image? crosshair;
     /// <summary>Tints the crosshair each frame (red over an enemy); it takes the colour setting as its resting tint.</summary>
     public FPSPlayer? player;
+    /// <summary>The canvases the HUD size scales: the HUD's and the touch controls'.</summary>
+    public Canvas? hudCanvas, touchCanvas;
 
     /// <summary>Wires the change event and applies everything now (before the parts start).</summary>
     public void Bind(Settings s)
@@ -48,6 +50,10 @@ public sealed class SettingsApplier : Component
                 if (player is not null) player.restReticleColor = tint;
                 break;
             case SettingId.CrosshairSize: if (crosshair is not null) crosshair.Transform.LocalScale = new System.Numerics.Vector3(v, v, 1f); break;
+            case SettingId.HudScale:
+                if (hudCanvas is not null) hudCanvas.Scale = v;
+                if (touchCanvas is not null) touchCanvas.Scale = v;
+                break;
             case SettingId.MasterVolume: Audio.ListenerVolume = MasterLevel(SavedStore.Shared, s); break;
             case SettingId.MusicVolume: Audio.SetBusVolume(AudioBus.Music, v); break;
             case SettingId.EffectsVolume: Audio.SetBusVolume(AudioBus.Effects, v); break;

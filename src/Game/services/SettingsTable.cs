@@ -6,7 +6,7 @@ namespace Breachpoint.Game.Services;
 public enum SettingId
 {
     MouseSensitivity, AimSensitivity, InvertY, PadSensitivity, PadDeadZone, ToggleAim,
-    FieldOfView, CrosshairColor, CrosshairSize,
+    FieldOfView, CrosshairColor, CrosshairSize, HudScale,
     MasterVolume, MusicVolume, EffectsVolume,
 }
 
@@ -59,6 +59,8 @@ public static class SettingsTable
         new(SettingId.FieldOfView, View, "FieldOfView", "FIELD OF VIEW", SettingKind.Slider, 60f, 110f, BaseFieldOfView, 1f, "0"),
         new(SettingId.CrosshairColor, View, "CrosshairColor", "CROSSHAIR COLOUR", SettingKind.Choice, 0, 5, 0, Choices: CrosshairColorNames),
         new(SettingId.CrosshairSize, View, "CrosshairSize", "CROSSHAIR SIZE  ×", SettingKind.Slider, 0.5f, 2f, 1f, 0.05f),
+        new(SettingId.HudScale, View, DisplayKeys.HudScale, "HUD SIZE", SettingKind.Slider,
+            DisplayKeys.HudScaleMin, DisplayKeys.HudScaleMax, DisplayKeys.HudScaleDefault, 0.05f, "0%"),
         new(SettingId.MasterVolume, AudioGroup, "MasterVolume", "MASTER VOLUME", SettingKind.Slider, 0f, 1f, 1f, 0.01f, "0%"),
         new(SettingId.MusicVolume, AudioGroup, "MusicVolume", "MUSIC VOLUME", SettingKind.Slider, 0f, 1f, 0.8f, 0.01f, "0%"),
         new(SettingId.EffectsVolume, AudioGroup, "EffectsVolume", "EFFECTS VOLUME", SettingKind.Slider, 0f, 1f, 1f, 0.01f, "0%"),

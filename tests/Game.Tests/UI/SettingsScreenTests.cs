@@ -44,11 +44,21 @@ public class SettingsScreenTests : HudSceneTest
         SettingId.FieldOfView => Sights.fovOffset + SettingsTable.BaseFieldOfView,
         SettingId.CrosshairColor => Array.IndexOf(SettingsTable.CrosshairColors, Ui.Croseair!.GetComponent<Image>()!.Color.WithAlpha(1f)),
         SettingId.CrosshairSize => Ui.Croseair!.Transform.LocalScale.X,
+        SettingId.HudScale => HudScales(),
         SettingId.MasterVolume => Audio.ListenerVolume,
         SettingId.MusicVolume => Audio.BusVolume(AudioBus.Music),
         SettingId.EffectsVolume => Audio.BusVolume(AudioBus.Effects),
         _ => throw new ArgumentOutOfRangeException(nameof(id)),
     };
+
+    /// <summary>The HUD canvas's scale when the touch controls' canvas has the same, else NaN.</summary>
+    float HudScales()
+    {
+        float hud = Ui.GetComponent<Canvas>()!.Scale;
+        float touch = float.NaN;
+        foreach (var c in Canvas.AllActive) if (c.GameObject.Name == "Touch Controls") touch = c.Scale;
+        return hud == touch ? hud : float.NaN;
+    }
 
     public static TheoryData<SettingId> Every()
     {
