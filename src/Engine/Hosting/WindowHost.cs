@@ -121,6 +121,7 @@ public sealed unsafe class WindowHost
             else
             {
                 ReadDevices();
+                if (WantsFullscreenToggle(input)) ToggleFullScreen();
                 // Our own clock: a frame that leaves the picture up never reaches the window layer's timer.
                 dt = frame == 0 ? 1f / 60f : options.FixedFrameTime > 0 ? options.FixedFrameTime : (float)(now - lastLoop);
             }
@@ -137,7 +138,7 @@ public sealed unsafe class WindowHost
             if (nowFocused && !focused) Foregrounded?.Invoke();
             focused = nowFocused;
             ApplyCursor();
-            if (!RL.IsWindowFullscreen() && !RL.IsWindowMaximized()) WindowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
+            if (!RL.IsWindowFullscreen() && !RL.IsWindowMaximized() && !RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) WindowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
 
             var ui = World.GetSystem<UISystem>();
             int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
@@ -239,6 +240,25 @@ public sealed unsafe class WindowHost
             if (k > 0 && k < InputState.KeyCount) input.KeysPressed[k] = true;
         input.MouseDelta += RL.GetMouseDelta();
         input.MouseWheel += RL.GetMouseWheelMove();
+    }
+
+    /// <summary>F11, or Enter with either Alt held, asks for full screen on or off.</summary>
+    public static bool WantsFullscreenToggle(InputState s) =>
+        s.KeysPressed[(int)Key.F11]
+        || (s.KeysPressed[(int)Key.Enter] && (s.Keys[(int)Key.LeftAlt] || s.Keys[(int)Key.RightAlt]));
+
+    /// <summary>
+    /// Borderless full screen on the window's monitor, and back to the windowed size it had. The
+    /// Enter of Alt+Enter is taken here, so it does not also press the screen's Enter button.
+    /// </summary>
+    void ToggleFullScreen()
+    {
+        input.KeysPressed[(int)Key.Enter] = false;
+        input.Keys[(int)Key.Enter] = false;
+        bool leaving = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var size = WindowedSize;
+        RL.ToggleBorderlessWindowed();
+        if (leaving) RL.SetWindowSize(size.Width, size.Height);
     }
 
     void ReadDevices()
