@@ -10,7 +10,7 @@ public sealed partial class UIController
     /// <summary>A scene change is under way; a second press in the same moment must not move the level on twice.</summary>
     bool leaving;
 
-    // TODO: hide the banners first when the main menu's TestFBAds flag is set, once the real main menu and an ad service exist.
+    // TODO: when MainMenuController.instance.TestFBAds is set, call AdsManager.Instance?.HideBannerAll() first; the flag waits for the real main menu.
     public void loadMainMenu()
     {
         if (leaving) return;
