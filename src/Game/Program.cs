@@ -50,6 +50,7 @@ if (options.Replay is { } replayFile)
     if (playback.FirstFrame > 0)
         Log.Warning($"{replayFile} holds the last minute of a run from its frame {playback.FirstFrame}; it plays from the start, so what follows may differ");
 }
+if (start.Level is { } asked && StartChecks.Level(asked) is { } notYet) return Fail(notYet);
 
 try
 {
