@@ -17,6 +17,8 @@ if (options.Help)
     return 0;
 }
 
+if (options.MapLevel is { } mapLevel) return LevelMap.WriteFile(mapLevel, options.MapFile!, Fail);
+
 // Everything the command line names is checked here, before a window opens or a frame runs.
 string dataDir;
 try
