@@ -6,7 +6,7 @@ namespace Breachpoint.Game.Scenes;
 /// One level as a designer writes it (content/levels/levelNN.json). Field names in the file are the
 /// camel-case names below; anything else in the file is an error.
 /// </summary>
-public sealed class LevelFile
+public sealed partial class LevelFile
 {
     public int Number { get; set; }
     public string Name { get; set; } = "";
@@ -25,8 +25,6 @@ public sealed class LevelFile
 
     // Filled by later content kinds; kept so a file can already hold them.
     public List<System.Text.Json.JsonElement> BombSites { get; set; } = new();
-    public List<System.Text.Json.JsonElement> Hostages { get; set; } = new();
-    public List<System.Text.Json.JsonElement> Props { get; set; } = new();
 }
 
 public sealed class LevelMetaData

@@ -62,8 +62,8 @@ public static partial class LevelFileReader
         if (!floor) throw new LevelLoadException(f, "geometry", file.Geometry.Count == 0 ? "[]" : null, "a level needs at least one solid piece to stand on (a box, ramp or cylinder)");
 
         Most(f, "bombSites", file.BombSites.Count, L.MaxOtherEntries, "entries");
-        Most(f, "hostages", file.Hostages.Count, L.MaxOtherEntries, "entries");
-        Most(f, "props", file.Props.Count, L.MaxOtherEntries, "entries");
+        HostageChecks(f, file);
+        PropChecks(f, file);
     }
 
     /// <summary>Checks one piece; true when it is solid and not a sphere (the navigation bake walks boxes).</summary>
