@@ -48,7 +48,8 @@ public sealed record CommandLine
                                events are kept only once the player has agreed to the privacy pop-up
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
                                hud, pause, result, gameover, hint, bomb, hostage or settings
-                               (settings without --level: over the main menu)
+                               (settings without --level: over the main menu); fires (the hostage
+                               room's fires and water) or barrel (a barrel blowing up)
           --timings            print the time to the first frame and the peak memory
           --help               show this text
         """;

@@ -27,8 +27,8 @@ public static class HostageBuilder
 
     static readonly Color Glass = new(0.3f, 0.45f, 0.25f, 1f), Rag = new(0.75f, 0.68f, 0.55f, 1f), PipeColor = new(0.45f, 0.47f, 0.5f, 1f);
 
-    /// <summary>Metres the molotov's ball collider reaches; small, so it rolls where a bottle would.</summary>
-    const float MolotovRadius = 0.07f;
+    /// <summary>The bottle's box, m: it tumbles and comes to rest on its side, as a bottle does.</summary>
+    static readonly Vector3 MolotovSize = new(0.08f, 0.3f, 0.08f);
 
     /// <summary>Content builder: nothing for a level without a hostage room.</summary>
     public static void BuildLevel(LevelFile file, GameObject levelObj, LevelController level)
@@ -97,15 +97,20 @@ public static class HostageBuilder
     static GameObject Molotov(Transform parent, MolotovEntry m)
     {
         var go = GameObject.Create("Molotov", parent);
+        // It meets the world only: the player walks over it and shots pass it by.
+        go.Layer = Layers.Ragdoll;
         go.Transform.LocalPosition = V(m.Position!);
         Build.Prop("Bottle", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.08f, 0.2f, 0.08f), Glass, parent: go.Transform);
         Build.Prop("Neck", PrimitiveShape.Cylinder, new Vector3(0f, 0.13f, 0f), new Vector3(0.03f, 0.07f, 0.03f), Glass, parent: go.Transform);
         Build.Prop("Rag", PrimitiveShape.Box, new Vector3(0f, 0.18f, 0f), new Vector3(0.04f, 0.05f, 0.04f), Rag, parent: go.Transform);
         ParticlePresets.RagFlame(go.Transform).Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        go.AddComponent<SphereCollider>().Radius = MolotovRadius;
+        var shape = go.AddComponent<BoxCollider>();
+        shape.Size = MolotovSize;
+        shape.Center = new Vector3(0f, 0.04f, 0f);
         var body = go.AddComponent<Rigidbody>();
         body.Mass = m.Mass;
         body.IsKinematic = true;
+        body.AngularDrag = 1f;
         // Thrown hard across a small room: swept, so it does not pass through a wall in one step.
         body.CollisionDetection = CollisionDetectionMode.Continuous;
         return go;

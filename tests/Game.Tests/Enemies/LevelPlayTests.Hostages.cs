@@ -1,0 +1,150 @@
+using System.Numerics;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Input;
+using Breachpoint.Engine.Navigation;
+using Breachpoint.Engine.Physics;
+using Breachpoint.Game.Mission;
+using Breachpoint.Game.Services;
+
+namespace Breachpoint.Game.Tests.Enemies;
+
+// The mill's hostage room played through the keys and the mouse: the trigger, the pipe, the water, the countdown.
+public partial class LevelPlayTests
+{
+    /// <summary>On the mill floor, facing the hostage room's doorway, short of its trigger.</summary>
+    static readonly Vector3 BeforeTheRoom = new(0f, 0f, 11.2f);
+    /// <summary>Inside the hostage trigger.</summary>
+    static readonly Vector3 InTheRoom = new(0f, 0f, 13.6f);
+
+    /// <summary>Walks the navigation grid to a spot with W and the mouse; false if it is not reached in time.</summary>
+    bool WalkTo(GameController gc, Vector3 spot, float seconds = 30f)
+    {
+        var body = gc.fpsPlayer!;
+        var cam = Engine.Rendering.Camera.Main!.Transform;
+        var path = new NavMeshPath();
+        Host.Press(Key.W);
+        for (int f = 0; f < seconds * 60 && Vector3.Distance(body.Position - Vector3.UnitY, spot) > 0.4f; f++)
+        {
+            Turn(cam, NextCorner(body.Position - Vector3.UnitY, spot, path) + new Vector3(0, 1.6f, 0));
+            Host.Step();
+            // The molotov takes the controls away: the walk is over.
+            if (gc.ui!.hudParent is { ActiveSelf: false }) break;
+        }
+        Host.Release(Key.W);
+        Host.Step();
+        return Vector3.Distance(body.Position - Vector3.UnitY, spot) <= 0.6f;
+    }
+
+    /// <summary>Turns onto a point with the mouse and fires one pistol shot once the gun is on it; what the shot's line met.</summary>
+    string ShootAt(GameController gc, Vector3 point)
+    {
+        var cam = Engine.Rendering.Camera.Main!.Transform;
+        for (int f = 0; f < 240; f++)
+        {
+            Turn(cam, point);
+            Host.Step();
+            var gun = gc.playerWeapons!.WeaponAt(gc.playerWeapons.currentWeapon);
+            var gunAxis = gun?.Transform.Forward ?? cam.Forward;
+            if (AimError(cam, point) < OnTarget && Rotation.Angle(gunAxis, point - cam.Position) < OnTarget) break;
+        }
+        var weapon = gc.playerWeapons!.WeaponAt(gc.playerWeapons.currentWeapon)!;
+        int before = weapon.bulletsLeft;
+        var eye = Engine.Rendering.Camera.Main!.Transform;
+        string met = Physics.Raycast(eye.Position, eye.Forward, out var hit, 50f, Layers.PlayerRay) ? hit.Collider.Tag : "nothing";
+        Host.SetMouseButton(MouseButton.Left, true);
+        Host.Step();
+        Host.SetMouseButton(MouseButton.Left, false);
+        Host.Run(3);
+        Assert.True(weapon.bulletsLeft == before - 1, $"no shot left the gun ({before} then {weapon.bulletsLeft})");
+        return met;
+    }
+
+    void Tap(Key key)
+    {
+        Host.Press(key);
+        Host.Step();
+        Host.Release(key);
+        Host.Step();
+    }
+
+    static HostageLevelController Room(GameController gc) => gc.levelObj!.GetComponent<HostageLevelController>()!;
+
+    static int Lit(HostageLevelController room)
+    {
+        int n = 0;
+        foreach (var f in room.fireObjs) if (f!.ActiveSelf) n++;
+        return n;
+    }
+
+    static Vector3 PipeCentre(HostageLevelController room) => room.breakablePipObjs[1]!.Transform.Position;
+
+    [Fact]
+    public void Level6_APipeShotBeforeTheMolotovDoesNothing_ReenteringTheTriggerThrowsNoSecond_ThePipeAfterItFreesTheHostages()
+    {
+        var gc = Start(6);
+        var room = Room(gc);
+        Assert.True(WalkTo(gc, BeforeTheRoom), $"walked only to {gc.fpsPlayer!.Position}");
+
+        // The pipe before the molotov: hit, and nothing follows.
+        Assert.Equal(Tags.Pipe, ShootAt(gc, PipeCentre(room)));
+        Host.RunSeconds(1f);
+        Assert.False(room.molotovFired);
+        Assert.False(room.pipeBroken);
+        foreach (var p in room.breakablePipObjs) Assert.True(p!.ActiveSelf);
+        foreach (var w in room.waterStreams) Assert.False(w!.ActiveSelf);
+        Assert.False(gc.ui!.timerObj!.ActiveSelf);
+
+        // Into the trigger: the controls go, the molotov flies and the fires catch 0.2 s apart from 1.5 s on.
+        Assert.False(room.molotovObj!.ActiveSelf);
+        WalkTo(gc, InTheRoom);
+        Assert.True(room.molotovFired);
+        Assert.False(gc.ui.hudParent!.ActiveSelf);
+        Assert.True(room.molotovObj.ActiveSelf);
+        Host.RunSeconds(1.45f);
+        Assert.Equal(0, Lit(room));
+        Host.RunSeconds(0.1f);
+        Assert.Equal(1, Lit(room));
+        Host.RunSeconds(0.2f);
+        Assert.Equal(2, Lit(room));
+        Host.RunSeconds(1f);
+        Assert.Equal(room.fireObjs.Length, Lit(room));
+        Assert.Equal(HostageLevelController.PanicSpeed, room.hostages[0]!.Speed);
+        Assert.True(gc.ui.hintMenuParent!.ActiveSelf);
+        Assert.True(gc.ui.timerObj.ActiveSelf);
+
+        // The hint's own keys bring the HUD back; out of the trigger and in again changes nothing.
+        Tap(Key.H);
+        Assert.Equal(0f, Time.TimeScale);
+        Tap(Key.Enter);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(gc.ui.hudParent.ActiveSelf);
+        var molotovAt = room.molotovObj.Transform.Position;
+        Assert.True(WalkTo(gc, BeforeTheRoom), $"walked back only to {gc.fpsPlayer!.Position}");
+        WalkTo(gc, InTheRoom);
+        Host.RunSeconds(0.5f);
+        Assert.True(gc.ui.hudParent.ActiveSelf, "re-entering the trigger took the controls again");
+        Assert.True(Vector3.Distance(molotovAt, room.molotovObj.Transform.Position) < 0.05f, $"the molotov was thrown again: from {molotovAt} to {room.molotovObj.Transform.Position}");
+        Assert.False(gc.isGameover);
+
+        // The pipe now: the countdown stops, the pipes open 0.1 s apart, the fires go out from the last.
+        Assert.Equal(Tags.Pipe, ShootAt(gc, PipeCentre(room)));
+        Assert.True(room.pipeBroken);
+        Assert.False(gc.ui.timerObj.ActiveSelf);
+        Host.RunSeconds(0.35f);
+        foreach (var p in room.breakablePipObjs) Assert.False(p!.ActiveSelf);
+        foreach (var w in room.waterStreams) Assert.True(w!.ActiveSelf);
+        foreach (var s in room.smokeObjs) Assert.True(s!.ActiveSelf);
+        Assert.Equal(room.fireObjs.Length, Lit(room));
+        Host.RunSeconds(2.7f);
+        Assert.False(room.fireObjs[^1]!.ActiveSelf);
+        Assert.True(room.fireObjs[0]!.ActiveSelf);
+        Assert.True(Host.RunUntil(() => gc.isMissionCompleted, 8 * 60));
+        Assert.Equal(0, Lit(room));
+        Assert.False(room.molotovObj.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(gc.ui.hostageLevelCompleteParent!.ActiveInHierarchy);
+        Assert.False(gc.ui.gameOverParent!.ActiveInHierarchy);
+        Assert.True(Store.GetInt(SaveKeys.LevelsCleared, 0) >= 6);
+        Assert.False(gc.isGameover);
+    }
+}
