@@ -49,7 +49,7 @@ public static class HostageBuilder
             var fire = GameObject.Create($"Fire {i + 1}", room.Transform);
             fire.Transform.LocalPosition = V(h.Fires[i]);
             ParticlePresets.Fire(fire.Transform);
-            ParticlePresets.Smoke(fire.Transform).Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+            ParticlePresets.RoomSmoke(fire.Transform).Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
             fire.SetActive(false);
             c.fireObjs[i] = fire;
         }

@@ -148,3 +148,28 @@ public partial class LevelPlayTests
         Assert.False(gc.isGameover);
     }
 }
+
+public partial class LevelPlayTests
+{
+    [Fact]
+    public void Level6_TheHintBeforeTheFiresStartsNoCountdown()
+    {
+        var gc = Start(6);
+        var room = Room(gc);
+        // The HUD's hint key: time stops for the hint and comes back with the got-it key; no countdown shows.
+        Tap(Key.H);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(gc.ui!.hintMenuParent!.ActiveSelf);
+        Tap(Key.Enter);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(gc.ui.timerObj!.ActiveSelf);
+        // The hint menu the scene may bind opens without a countdown too: only the fires start one.
+        gc.showHintMenu();
+        Assert.True(gc.ui.hintMenuParent.ActiveSelf);
+        Assert.False(gc.ui.timerObj.ActiveSelf);
+        Host.RunSeconds(2f);
+        Assert.False(gc.ui.timerObj.ActiveSelf);
+        Assert.False(room.molotovFired);
+        Assert.False(gc.isGameover);
+    }
+}

@@ -34,6 +34,14 @@ public static partial class ParticlePresets
         StartLifetime = new(0.25f, 0.4f), StartSpeed = new(0.4f, 0.8f), StartSize = new(0.08f, 0.14f),
     };
 
+    /// <summary>Thin smoke over a fire indoors: enough to read as burning, not a wall in front of the hostages.</summary>
+    public static readonly ParticleLook RoomSmokeLook = SmokeLook with
+    {
+        Name = "Fire Smoke", EmissionRate = 2.5f, MaxParticles = 24, StartSize = new(0.5f, 0.9f), SizeOverLifetime = new(0.8f, 2.2f),
+        ColorOverLifetime = FadeInOut(0.35f, 0.15f, 0.5f),
+    };
+
+    public static ParticleSystem RoomSmoke(Transform? parent = null) => RoomSmokeLook.Build(parent);
     public static ParticleSystem WaterStream(Transform? parent = null) => WaterStreamLook.Build(parent);
     public static ParticleSystem Steam(Transform? parent = null) => SteamLook.Build(parent);
     public static ParticleSystem RagFlame(Transform? parent = null) => RagFlameLook.Build(parent);
