@@ -22,22 +22,21 @@ public sealed partial class GameController
         ui?.timerObj?.SetActive(false);
     }
 
-    /// <summary>Whether the mission has already been won or lost; every ending tests it first.</summary>
-    // TODO: the one mission-decided flag of the mission controller replaces these two once the bomb endings land.
-    bool Decided => isMissionCompleted || isGameover;
-
+    /// <summary>The hostages freed: once, and not after the mission was lost (a death in the water's last seconds).</summary>
     public void setHostageLevelCompleted()
     {
-        if (Decided) return;
+        if (isMissionDecided || isGameover) return;
+        isMissionDecided = true;
         isMissionCompleted = true;
         if (input?.input is { } ic) ic.fireHold = false;
         Time.TimeScale = 0f;
         ui?.showHostageLevelComplete();
     }
 
+    /// <summary>The countdown ran out on the fires: the mission is lost, unless it was already decided.</summary>
     public void hostagesBurnt()
     {
-        if (Decided) return;
+        if (isMissionDecided) return;
         isOver = true;
         setGameOver();
     }

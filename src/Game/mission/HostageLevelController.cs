@@ -47,6 +47,7 @@ public sealed class HostageLevelController : Component
 
     protected override void Start()
     {
+        Mission?.ui?.timer?.Ended.AddListener(this, CountdownEnded);
         molotovObj?.SetActive(false);
         // From a random point of the cycle, so the hostages do not breathe in step.
         foreach (var h in hostages) h?.Play(TiedUpState, 0, Rand.Value);
@@ -81,14 +82,22 @@ public sealed class HostageLevelController : Component
             yield return FireSpread;
         }
         // A pipe shot while the fires caught needs no countdown.
-        if (pipeBroken || Mission is not { ui: { } ui } gc) yield break;
-        // TODO: set the timer's totalTime and addtionalText from countdownTime and countdownText once the mission timer lands.
+        if (pipeBroken || Mission?.ui is not { } ui) yield break;
+        if (ui.timer is { } timer && ui.timerObj is { ActiveSelf: false })
+        {
+            timer.totalTime = countdownTime;
+            timer.addtionalText = countdownText;
+            // No bomb to hurry: the hostage countdown has no fast beep.
+            timer.timerType = TimerController.TimerType.oneBombPlantingTime;
+            timer.detonateBomb = false;
+        }
         ui.showHintAndTimer();
-        var timer = ui.timerObj;
-        if (timer is null) yield break;
-        // The countdown hides itself at zero; a shot pipe hides it too, but marks the pipe first.
-        while (timer.ActiveSelf && !pipeBroken) yield return null;
-        if (!pipeBroken) gc.hostagesBurnt();
+    }
+
+    /// <summary>The countdown ran out: with the fires still burning, the hostages are lost.</summary>
+    void CountdownEnded()
+    {
+        if (molotovFired && !pipeBroken) Mission?.hostagesBurnt();
     }
 
     /// <summary>The first shot pipe after the molotov opens them all; later shots change nothing.</summary>

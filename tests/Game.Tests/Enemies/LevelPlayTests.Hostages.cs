@@ -17,7 +17,7 @@ public partial class LevelPlayTests
     static readonly Vector3 InTheRoom = new(0f, 0f, 13.6f);
 
     /// <summary>Walks the navigation grid to a spot with W and the mouse; false if it is not reached in time.</summary>
-    bool WalkTo(GameController gc, Vector3 spot, float seconds = 30f)
+    bool WalkInMill(GameController gc, Vector3 spot, float seconds = 30f)
     {
         var body = gc.fpsPlayer!;
         var cam = Engine.Rendering.Camera.Main!.Transform;
@@ -83,7 +83,7 @@ public partial class LevelPlayTests
     {
         var gc = Start(6);
         var room = Room(gc);
-        Assert.True(WalkTo(gc, BeforeTheRoom), $"walked only to {gc.fpsPlayer!.Position}");
+        Assert.True(WalkInMill(gc, BeforeTheRoom), $"walked only to {gc.fpsPlayer!.Position}");
 
         // The pipe before the molotov: hit, and nothing follows.
         Assert.Equal(Tags.Pipe, ShootAt(gc, PipeCentre(room)));
@@ -96,7 +96,7 @@ public partial class LevelPlayTests
 
         // Into the trigger: the controls go, the molotov flies and the fires catch 0.2 s apart from 1.5 s on.
         Assert.False(room.molotovObj!.ActiveSelf);
-        WalkTo(gc, InTheRoom);
+        WalkInMill(gc, InTheRoom);
         Assert.True(room.molotovFired);
         Assert.False(gc.ui.hudParent!.ActiveSelf);
         Assert.True(room.molotovObj.ActiveSelf);
@@ -119,8 +119,8 @@ public partial class LevelPlayTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(gc.ui.hudParent.ActiveSelf);
         var molotovAt = room.molotovObj.Transform.Position;
-        Assert.True(WalkTo(gc, BeforeTheRoom), $"walked back only to {gc.fpsPlayer!.Position}");
-        WalkTo(gc, InTheRoom);
+        Assert.True(WalkInMill(gc, BeforeTheRoom), $"walked back only to {gc.fpsPlayer!.Position}");
+        WalkInMill(gc, InTheRoom);
         Host.RunSeconds(0.5f);
         Assert.True(gc.ui.hudParent.ActiveSelf, "re-entering the trigger took the controls again");
         Assert.True(Vector3.Distance(molotovAt, room.molotovObj.Transform.Position) < 0.05f, $"the molotov was thrown again: from {molotovAt} to {room.molotovObj.Transform.Position}");
@@ -171,5 +171,51 @@ public partial class LevelPlayTests
         Assert.False(gc.ui.timerObj.ActiveSelf);
         Assert.False(room.molotovFired);
         Assert.False(gc.isGameover);
+    }
+}
+
+public partial class LevelPlayTests
+{
+    [Fact]
+    public void Level6_WaitingOutTheCountdownBurnsTheHostages_TheHintNeitherRestartsNorShortensIt()
+    {
+        var gc = Start(6);
+        var room = Room(gc);
+        Assert.True(WalkInMill(gc, BeforeTheRoom), $"walked only to {gc.fpsPlayer!.Position}");
+        WalkInMill(gc, InTheRoom);
+        Assert.True(room.molotovFired);
+        Assert.True(Host.RunUntil(() => gc.ui!.timerObj!.ActiveSelf, 4 * 60), "no countdown after the fires");
+        var timer = gc.ui!.timer!;
+        Assert.Equal(room.countdownTime, timer.totalTime);
+        Assert.Equal(TimerController.TimerType.oneBombPlantingTime, timer.timerType);
+
+        Host.RunSeconds(5f);
+        float left = timer.timeLeft;
+        // Opening the menu again does not restart the clock; reading the hint stops it.
+        gc.showHintMenu();
+        Host.Step();
+        Assert.InRange(timer.timeLeft, left - 0.05f, left);
+        left = timer.timeLeft;
+        Tap(Key.H);
+        Assert.Equal(0f, Time.TimeScale);
+        Host.RunSeconds(3f);
+        Assert.InRange(timer.timeLeft, left - 0.05f, left);
+        Tap(Key.Enter);
+        Assert.Equal(1f, Time.TimeScale);
+        left = timer.timeLeft;
+
+        // Nothing more: the countdown runs its full length, then the hostages burn and the mission is lost.
+        Host.RunSeconds(left - 0.3f);
+        Assert.False(gc.isGameover);
+        Assert.True(gc.ui.timerObj!.ActiveSelf);
+        Host.RunSeconds(0.6f);
+        Assert.True(gc.isGameover, $"timer {timer.timeLeft} shown {gc.ui.timerObj.ActiveSelf} ended {timer.isCalculateTime} listeners {timer.Ended.ListenerCount} decided {gc.isMissionDecided}");
+        Assert.False(gc.ui.timerObj.ActiveSelf);
+        Assert.True(gc.ui.gameOverParent!.ActiveInHierarchy);
+        // Decided once: the water's ending coming late shows no second screen.
+        gc.setHostageLevelCompleted();
+        Assert.False(gc.isMissionCompleted);
+        Assert.False(gc.ui.hostageLevelCompleteParent!.ActiveInHierarchy);
+        Assert.True(Store.GetInt(SaveKeys.LevelsCleared, 0) < 6);
     }
 }
