@@ -39,13 +39,15 @@ public partial class LevelPlayTests
     string ShootAt(GameController gc, Vector3 point)
     {
         var cam = Engine.Rendering.Camera.Main!.Transform;
+        // Through the sights, held still: the spread of a pistol from the hip can miss a pipe.
+        Host.SetMouseButton(MouseButton.Right, true);
         for (int f = 0; f < 240; f++)
         {
             Turn(cam, point);
             Host.Step();
             var gun = gc.playerWeapons!.WeaponAt(gc.playerWeapons.currentWeapon);
             var gunAxis = gun?.Transform.Forward ?? cam.Forward;
-            if (AimError(cam, point) < OnTarget && Rotation.Angle(gunAxis, point - cam.Position) < OnTarget) break;
+            if (f >= 30 && AimError(cam, point) < OnTarget && Rotation.Angle(gunAxis, point - cam.Position) < OnTarget) break;
         }
         var weapon = gc.playerWeapons!.WeaponAt(gc.playerWeapons.currentWeapon)!;
         int before = weapon.bulletsLeft;
@@ -55,6 +57,8 @@ public partial class LevelPlayTests
         Host.Step();
         Host.SetMouseButton(MouseButton.Left, false);
         Host.Run(3);
+        Host.SetMouseButton(MouseButton.Right, false);
+        Host.Step();
         Assert.True(weapon.bulletsLeft == before - 1, $"no shot left the gun ({before} then {weapon.bulletsLeft})");
         return met;
     }
@@ -216,6 +220,59 @@ public partial class LevelPlayTests
         gc.setHostageLevelCompleted();
         Assert.False(gc.isMissionCompleted);
         Assert.False(gc.ui.hostageLevelCompleteParent!.ActiveInHierarchy);
+        Assert.True(Store.GetInt(SaveKeys.LevelsCleared, 0) < 6);
+    }
+}
+
+public partial class LevelPlayTests
+{
+    [Fact]
+    public void Level6_ShootingTheDoorBarrelFromOutsideItsReachBlowsItAndHurtsNoOne()
+    {
+        var gc = Start(6);
+        ExplosiveObject? door = null;
+        foreach (var e in gc.levelObj!.GetComponentsInChildren<ExplosiveObject>())
+            if (e.GameObject.Name == "Barrel Door") door = e;
+        Assert.NotNull(door);
+        var others = gc.levelObj.GetComponentsInChildren<ExplosiveObject>();
+        var at = door!.Transform.Position;
+        Assert.True(WalkInMill(gc, new Vector3(at.X, 0f, at.Z - 7.5f)), $"walked only to {gc.fpsPlayer!.Position}");
+        int shots = 0;
+        while (!door.detonated && shots < 6)
+        {
+            Assert.Equal(Tags.Metal, ShootAt(gc, at));
+            shots++;
+            Host.RunSeconds(0.3f);
+        }
+        Assert.True(door.detonated, $"{shots} shots and the barrel still stands with {door.hitPoints}");
+        Assert.True(shots >= 2, "one pistol shot blew a barrel meant to take a few");
+        Host.RunSeconds(door.damageDelay + 0.2f);
+        Assert.Equal(1, door.BlastCount);
+        Assert.Equal(100, gc.playerHP);
+        foreach (var e in others)
+            if (e != door) Assert.False(e.detonated, $"{e.GameObject.Name} went off too, {Vector3.Distance(e.Transform.Position, at)} m away");
+        Assert.False(gc.isMissionDecided);
+    }
+
+    [Fact]
+    public void Level6_ADeathWhileTheWaterPoursIsTheLoss_TheHostageWinNeverFollows()
+    {
+        var gc = Start(6);
+        var room = Room(gc);
+        Assert.True(WalkInMill(gc, BeforeTheRoom), $"walked only to {gc.fpsPlayer!.Position}");
+        WalkInMill(gc, InTheRoom);
+        Assert.True(Host.RunUntil(() => gc.ui!.timerObj!.ActiveSelf, 4 * 60));
+        Tap(Key.H);
+        Tap(Key.Enter);
+        Assert.Equal(Tags.Pipe, ShootAt(gc, PipeCentre(room)));
+        Assert.True(room.pipeBroken);
+        Host.RunSeconds(1f);
+        gc.DiePlayer();
+        Assert.True(gc.isGameover);
+        Host.RunSeconds(8f);
+        Assert.True(gc.ui!.gameOverParent!.ActiveInHierarchy);
+        Assert.False(gc.ui.hostageLevelCompleteParent!.ActiveInHierarchy);
+        Assert.False(gc.isMissionCompleted);
         Assert.True(Store.GetInt(SaveKeys.LevelsCleared, 0) < 6);
     }
 }
