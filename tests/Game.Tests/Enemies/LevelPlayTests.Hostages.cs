@@ -63,14 +63,6 @@ public partial class LevelPlayTests
         return met;
     }
 
-    void Tap(Key key)
-    {
-        Host.Press(key);
-        Host.Step();
-        Host.Release(key);
-        Host.Step();
-    }
-
     static HostageLevelController Room(GameController gc) => gc.levelObj!.GetComponent<HostageLevelController>()!;
 
     static int Lit(HostageLevelController room)
