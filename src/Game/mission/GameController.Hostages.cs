@@ -17,7 +17,7 @@ public sealed partial class GameController
     public void hitPipe()
     {
         if (levelObj?.GetComponent<HostageLevelController>() is not { molotovFired: true } hostages) return;
-        // Marked before the timer hides, so the hidden countdown is not read as run out.
+        // The water first; a hidden timer stops counting and never reaches its end.
         hostages.PipeShot();
         ui?.timerObj?.SetActive(false);
     }
