@@ -56,4 +56,20 @@ public static class LevelLibrary
             return Files[i];
         }
     }
+
+    /// <summary>
+    /// Whether a level read can be played yet: it holds something to fight or to free (an enemy,
+    /// standing or in a wave, a bomb site or a hostage). A level still as its placeholder holds none
+    /// and shows as coming soon.
+    /// </summary>
+    public static bool IsPlayable(LevelFile file)
+    {
+        if (file.Enemies.Count > 0 || file.BombSites.Count > 0 || file.Hostages.Count > 0) return true;
+        foreach (var wave in file.EnemyWaves)
+            if (wave.Enemies.Count > 0) return true;
+        return false;
+    }
+
+    /// <summary>Level 1-40 read without error and playable (<see cref="IsPlayable(LevelFile)"/>).</summary>
+    public static bool IsPlayable(int level) => Get(level, out _) is { } file && IsPlayable(file);
 }
