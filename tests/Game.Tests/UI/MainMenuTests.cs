@@ -238,3 +238,47 @@ public class MainMenuTests : MenuTest
         Assert.Equal(1f, Audio.ListenerVolume);
     }
 }
+
+public class LevelPulseTests : MenuTest
+{
+    [Fact]
+    public void TheNextLevelPulsesDownToAThirdAndBackInAboutHalfASecondEach()
+    {
+        OpenMenu();
+        Tap(Key.P);
+        Tap(Key.D1);
+        var pulse = LevelButton(1).Transform.Find("Pulse")!.GameObject.GetComponent<Image>()!;
+        Assert.Null(LevelButton(2).Transform.Find("Pulse"));
+        float lowest = 1f;
+        int framesToLow = 0;
+        for (int i = 1; i <= 60 && lowest > 0.3f; i++)
+        {
+            Host.Step();
+            lowest = MathF.Min(lowest, pulse.Color.A);
+            framesToLow = i;
+        }
+        Assert.Equal(0.3f, lowest);
+        Assert.InRange(framesToLow / 60f, 0.4f, 0.55f);
+        Host.RunSeconds(0.5f);
+        Assert.True(pulse.Color.A > 0.95f, $"opacity {pulse.Color.A} after the way back up");
+    }
+}
+
+public class MenuSteadyFrameTests : MenuTest
+{
+    [Theory]
+    [InlineData("main")]
+    [InlineData("levels")]
+    [InlineData("shop")]
+    public void AMenuScreenAllocatesNothingPerFrame(string screen)
+    {
+        OpenMenu();
+        if (screen == "levels") { Tap(Key.P); Tap(Key.D1); }
+        if (screen == "shop") ToShop();
+        Host.RunSeconds(2.5f); // past the slides, the card fades and the music fade-in
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Run(90);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 90 frames of the {screen} screen");
+    }
+}
