@@ -58,9 +58,8 @@ public static class LevelLibrary
     }
 
     /// <summary>
-    /// Whether a level read can be played yet: it holds something to fight or to free (an enemy,
-    /// standing or in a wave, a bomb site or a hostage). A level still as its placeholder holds none
-    /// and shows as coming soon.
+    /// A level can be played once its file gives the player something to do: enemies (in a wave or not),
+    /// bomb sites or hostages. A file of its name, objectives and bare ground alone is still coming soon.
     /// </summary>
     public static bool IsPlayable(LevelFile file)
     {
@@ -70,6 +69,10 @@ public static class LevelLibrary
         return false;
     }
 
-    /// <summary>Level 1-40 read without error and playable (<see cref="IsPlayable(LevelFile)"/>).</summary>
-    public static bool IsPlayable(int level) => Get(level, out _) is { } file && IsPlayable(file);
+    /// <summary>True when level N reads but is not playable yet: the level selection shows it as coming soon and never starts it.</summary>
+    public static bool IsComingSoon(int level) => Get(level, out _) is { } file && !IsPlayable(file);
+
+    /// <summary>What a player who asks for a level still coming soon is told.</summary>
+    public static string ComingSoonMessage(int level) =>
+        $"level {level} \"{Get(level, out _)?.Name}\" is coming soon: it cannot be played yet";
 }

@@ -191,26 +191,29 @@ public class MainMenuTests : MenuTest
         }
     }
 
+    /// <summary>The last level is the last to be made: while its file is still bare ground it shows as coming soon and never starts.</summary>
     [Fact]
     public void ALevelStillBeingMadeShowsComingSoonAndNeverStarts()
     {
-        Store.SetInt(SaveKeys.LevelsCleared, 3);
+        Assert.True(LevelLibrary.IsComingSoon(40));
+        Store.SetInt(SaveKeys.LevelsCleared, 39);
         OpenMenu();
         var go = ButtonOn("Main Screen", "Continue Button");
-        Assert.Equal("CONTINUE  ·  LEVEL 04  ·  COMING SOON", Menu.continueText!.Content);
+        Assert.Equal("CONTINUE  ·  LEVEL 40  ·  COMING SOON", Menu.continueText!.Content);
         Assert.False(go.Interactable);
         Assert.NotSame(go, Screen("Main Screen").GetComponent<MenuNavigator>()!.Focused);
         go.Click();
         Assert.True(Shows("Main Screen"));
         Tap(Key.P);
-        Tap(Key.D1);
-        var four = LevelButton(4);
-        Assert.True(four.comingSoon!.ActiveSelf);
-        Assert.False(four.lockImage!.ActiveSelf);
-        Assert.False(four.GetComponent<Button>()!.Interactable);
-        Menu.levelSelected(4);
-        Assert.NotEqual(4, Globals.currentLevelNumber);
-        Assert.True(LevelButton(3).GetComponent<Button>()!.Interactable);
+        Tap(Key.D2);
+        var last = LevelButton(40);
+        Assert.True(last.comingSoon!.ActiveSelf);
+        Assert.False(last.lockImage!.ActiveSelf);
+        Assert.False(last.GetComponent<Button>()!.Interactable);
+        ClickButton(last.GetComponent<Button>()!);
+        Menu.levelSelected(40);
+        Assert.NotEqual(40, Globals.currentLevelNumber);
+        Assert.False(Shows("Next Button"));
     }
 
     [Fact]

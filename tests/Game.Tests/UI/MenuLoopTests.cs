@@ -35,7 +35,8 @@ public class MenuLoopTests : MenuTest
     {
         SceneManager.LoadScene(MainMenuScene.Name);
         Host.Step();
-        Tap(Key.Escape); // not now, to the privacy ask
+        // Not now, to the privacy ask (asked on the first and every fourth menu of a run).
+        if (GameObject.FindObjectOfType<GenericPopUp>() is not null) Tap(Key.Escape);
         RunPastGiftDelay();
         Assert.True(Shows("Welcome"));
         Tap(Key.Enter);
