@@ -262,10 +262,10 @@ public static partial class MainMenuScene
         var img = Scenes.Build.Panel(box, caption + " Icon", new Vector2(0, 1), new Vector2(24, y + 30), new Vector2(44, 60), HudBuilder.Ink, icon);
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        Scenes.Build.Label(box, caption, caption, new Vector2(0, 1), new Vector2(80, y + 22), new Vector2(130, 30), 17, TextAnchor.MiddleLeft, bold: true, color: HudBuilder.Ink);
+        Scenes.Build.Label(box, caption, caption, new Vector2(0, 1), new Vector2(76, y + 22), new Vector2(110, 30), 15, TextAnchor.MiddleLeft, bold: true, color: HudBuilder.Ink);
         count = Scenes.Build.Label(box, caption + " Count", "0", new Vector2(0, 1), new Vector2(80, y - 6), new Vector2(100, 34), 28, TextAnchor.MiddleLeft, bold: true, color: HudBuilder.Accent);
-        var buy = HudBuilder.TextButton(box, caption + " Buy Button", "BUY  ·  $600", buyKey, new Vector2(0, 1), new Vector2(215, y + 34), new Vector2(160, 48), primary: true, fontSize: 16);
-        var video = HudBuilder.TextButton(box, caption + " Video Button", "VIDEO  +3", videoKey, new Vector2(0, 1), new Vector2(385, y + 34), new Vector2(122, 48), fontSize: 14);
+        var buy = HudBuilder.TextButton(box, caption + " Buy Button", "BUY $" + HudText.Number(MenuRules.ThrowablePrice), buyKey, new Vector2(0, 1), new Vector2(190, y + 34), new Vector2(150, 48), primary: true, fontSize: 16);
+        var video = HudBuilder.TextButton(box, caption + " Video Button", "VIDEO +" + HudText.Number(MenuRules.VideoThrowables), videoKey, new Vector2(0, 1), new Vector2(348, y + 34), new Vector2(160, 48), fontSize: 14);
         video.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 1);
         buy.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 1);
         video.OnClick.AddListener(popup, () => popup.WatchVideo(kind));
