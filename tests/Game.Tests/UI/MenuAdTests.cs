@@ -10,33 +10,23 @@ namespace Breachpoint.Game.Tests.UI;
 /// <summary>The menu's rewarded videos through the run's ad service, on a network that fills every ad.</summary>
 public sealed class MenuAdTests : MenuTest
 {
-    readonly AdNetworkSimulator sim = AdNetworkSimulator.Filling();
+    readonly FillingAds ads;
+    AdNetworkSimulator sim => ads.Sim;
 
     public MenuAdTests()
     {
-        sim.Delay = TimeSpan.FromMilliseconds(1);
-        sim.Consent.Required = false;
-        sim.Unit(AppOpen).LoadFallback = AdLoadOutcome.NoFill;
-        AdServiceBuilder.Build(sim);
-        Settle();
+        ads = new FillingAds(Host);
         Host.RunSeconds(5.5f); // the service asks for its rewarded videos a few seconds in
         Settle();
     }
 
     public override void Dispose()
     {
-        sim.Dispose();
+        ads.Dispose();
         base.Dispose();
     }
 
-    void Settle()
-    {
-        for (int i = 0; i < 6; i++)
-        {
-            Assert.True(sim.WaitForDeliveries(TimeSpan.FromSeconds(5)));
-            Host.Step();
-        }
-    }
+    void Settle() => ads.Settle();
 
     /// <summary>Closes the interstitial a screen change asked for, as the player would.</summary>
     void CloseInterstitial()
