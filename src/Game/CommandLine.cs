@@ -47,8 +47,8 @@ public sealed record CommandLine
           --analytics-log FILE write analytics events to FILE (default: analytics.jsonl in the save folder);
                                events are kept only once the player has agreed to the privacy pop-up
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
-                               hud, pause, result, gameover, hint, bomb, hostage or settings
-                               (settings without --level: over the main menu)
+                               hud, pause, result, gameover, hint, bomb, hostage, settings or keys
+                               (settings and keys, its key bindings page, without --level: over the main menu)
           --timings            print the time to the first frame and the peak memory
           --help               show this text
         """;
@@ -149,7 +149,7 @@ public sealed record CommandLine
             }
         }
         if (o.Scene is not null && o.Level is not null) return (null, "options --scene and --level cannot be used together");
-        if (o.DebugScreen is not null && o.Level is null && o.DebugScreen != "settings") return (null, "option --debug-screen needs --level N");
+        if (o.DebugScreen is not null && o.Level is null && !UI.DebugScreenDriver.OpensOverMenu(o.DebugScreen)) return (null, "option --debug-screen needs --level N");
         if (o.Replay is not null && (o.Scene is not null || o.Level is not null || o.Record is not null || o.DebugScreen is not null))
             return (null, "option --replay starts where its record started; it cannot be used with --scene, --level, --record or --debug-screen");
         // Simulated ads answer on the clock of a worker thread, which a record cannot replay.

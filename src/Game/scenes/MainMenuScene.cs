@@ -24,6 +24,8 @@ public static class MainMenuScene
     const int Columns = 5;
     static readonly Vector2 TileSize = new(106, 84);
     const float TileGap = 10f;
+    /// <summary>Over the menu's canvas and its pop-ups.</summary>
+    const int SettingsCanvasOrder = 5;
     static readonly Color Background = new(0.04f, 0.05f, 0.045f);
 
     public static SceneDefinition Definition() => new(Name, prepared => Build((MissionContent[])prepared!), () =>
@@ -53,7 +55,7 @@ public static class MainMenuScene
         music.PlayOnAwake = true;
         music.IgnorePause = true;
         music.Bus = AudioBus.Music;
-        canvas.GameObject.AddComponent<SettingsApplier>().Bind(settings);
+        var applier = canvas.GameObject.AddComponent<SettingsApplier>();
 
         var bg = Scenes.Build.Panel(root, "Background", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Background);
         bg.RectTransform.Stretch();
@@ -76,9 +78,13 @@ public static class MainMenuScene
             new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(420, 60), primary: true, fontSize: 22);
         var settingsButton = HudBuilder.TextButton(root, "Settings Button", "SETTINGS", SettingsScreenBuilder.OpenKey,
             new Vector2(1, 0), new Vector2(-40, 34), new Vector2(230, 60), fontSize: 20);
-        var settingsScreen = SettingsScreenBuilder.Build(root, settings);
+        // On a canvas of its own over the menu's, which follows the HUD size.
+        var settingsScreen = SettingsScreenBuilder.BuildOnOwnCanvas(settings, new KeyBindings(store), SettingsCanvasOrder, out var settingsCanvas);
+        applier.hudCanvas = settingsCanvas;
+        applier.Bind(settings);
         settingsButton.OnClick.AddListener(settingsScreen, () => settingsScreen.Open(null));
-        if (DebugScreenDriver.Requested == "settings") settingsScreen.Open(null);
+        if (DebugScreenDriver.OpensOverMenu(DebugScreenDriver.Requested)) settingsScreen.Open(null);
+        if (DebugScreenDriver.Requested == "keys") settingsScreen.ShowPage(SettingsScreenBuilder.KeysPage);
         SaveNotice.Build(root, store);
         PopUpBuilder.PolicyButton(root, new Vector2(0, 0), new Vector2(40, 42), new BrowserPageOpener());
         // Asked on the menu's first showing in a run and every fourth after, until the player agrees.

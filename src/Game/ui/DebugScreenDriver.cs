@@ -10,7 +10,10 @@ namespace Breachpoint.Game.UI;
 /// </summary>
 public sealed class DebugScreenDriver : Component
 {
-    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings" };
+    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings", "keys" };
+
+    /// <summary>The screens that also open over the main menu, without a level.</summary>
+    public static bool OpensOverMenu(string? screen) => screen is "settings" or "keys";
 
     /// <summary>The screen asked for on the command line; null when the option is absent.</summary>
     public static string? Requested;
@@ -50,8 +53,10 @@ public sealed class DebugScreenDriver : Component
         {
             case "pause": gc.pauseGameOnClick(); break;
             case "settings":
+            case "keys":
                 gc.pauseGameOnClick();
                 hud.settingsOnClick();
+                if (Screen == "keys") hud.settingsScreen?.ShowPage(Scenes.SettingsScreenBuilder.KeysPage);
                 break;
             case "gameover": gc.setGameOver(); break;
             case "hint": gc.showHintOnClick(); break;
