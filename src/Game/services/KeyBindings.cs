@@ -112,9 +112,10 @@ public sealed class KeyBindings
                 if (i == at || binds[i] != bind) continue;
                 var other = (ControlAction)(i / Slots);
                 binds[i] = old;
+                if (other == a) continue; // the action's own two slots trade places
                 said = bind.Label.ToUpperInvariant() + " WAS " + Caption(other) + ": SWAPPED"
                     + (old.IsNone ? "" : ", " + Caption(other) + " IS NOW " + old.Label.ToUpperInvariant());
-                if (other != a) Save(other);
+                Save(other);
             }
         }
         binds[at] = bind;
