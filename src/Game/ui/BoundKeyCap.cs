@@ -19,6 +19,8 @@ public sealed class BoundKeyCap : Component
     public Text? text;
     /// <summary>The on-screen button whose key follows the action's; none for a prompt.</summary>
     public Button? button;
+    /// <summary>A label that names the keys inside its own words ("PICK UP  [{0}]"); it keeps its size.</summary>
+    public string? template;
 
     KeyBindings? bindings;
 
@@ -36,7 +38,8 @@ public sealed class BoundKeyCap : Component
     {
         if (bindings is not { } b) return;
         string shown = also is { } second ? b.Label(action) + " / " + b.Label(second) : b.Label(action);
-        if (text is not null)
+        if (text is not null && template is not null) text.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, template, shown);
+        else if (text is not null)
         {
             text.Content = shown;
             float w = WidthFor(shown);

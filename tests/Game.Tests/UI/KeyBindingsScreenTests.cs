@@ -173,10 +173,15 @@ public class KeyBindingsScreenTests : HudSceneTest
         ClickSlot(ControlAction.Forward, 0);
         Tap(Key.Up);
         Assert.Equal("UP", SlotText(ControlAction.Forward, 0).Content);
+        ClickSlot(ControlAction.Use, 0);
+        Tap(Key.J);
+        var pickUp = Gc.input!.input!.PickButton!.Transform.Find("Label")!.GetComponent<Text>()!;
+        Assert.Equal("PICK UP  [J]", pickUp.Content);
 
         ClickOn(ButtonLabelled(Screen.pages[SettingsScreenBuilder.KeysPage]!, "RESET KEYS").GetComponent<RectTransform>()!, 0.5f);
         Assert.Equal("F", SlotText(ControlAction.Fire, 1).Content);
         Assert.Equal("W", SlotText(ControlAction.Forward, 0).Content);
+        Assert.Equal("PICK UP  [E]", pickUp.Content);
         for (int i = 0; i < KeyBindings.ActionCount; i++) Assert.False(Store.HasKey(KeyBindings.SaveKey((ControlAction)i)));
         BackToPlay();
         Assert.Equal("LMB / F", PromptCap("FIRE"));
