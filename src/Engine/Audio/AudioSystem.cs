@@ -11,8 +11,9 @@ namespace Breachpoint.Engine.Audio;
 /// device the game's thread moves the clock on by the frame's unscaled time and plays that stretch
 /// itself, moving read positions only, so game logic sees the same playing state either way.
 ///
-/// The audio clock (<see cref="DspTime"/>) is the device's, read once at the start of each frame a
-/// little ahead of what it has rendered, so a sound asked for during the frame starts on its sample.
+/// The audio clock (<see cref="DspTime"/>) moves once a frame, at its start, by the frame's time, kept
+/// a little ahead of what the mixer thread has rendered, so a sound asked for during the frame starts
+/// on its sample.
 ///
 /// What stops sound: <see cref="Paused"/> holds every voice not marked to ignore it (the game sets it
 /// with its pause menu); a source's own Pause; disabling or deleting the source. Time scale does not:
@@ -35,9 +36,8 @@ public sealed partial class AudioSystem : EngineSystem
     public const int MaxClipWaitSamples = OutputSampleRate / 10;
 
     /// <summary>
-    /// Samples the frame's clock runs ahead of what the mixer thread has rendered: one stream buffer
-    /// (which it may render at any moment) and 10 ms, so a sound asked for during a frame is still
-    /// ahead of the renderer when it is queued and starts on its sample.
+    /// Samples past one stream buffer ahead of the rendered that the frame's clock may run: one more
+    /// buffer (which the mixer thread may render at any moment) and 10 ms for frame times to wobble.
     /// </summary>
     const int LeadSamples = AudioDevice.BlockFrames + OutputSampleRate / 100;
 
@@ -118,10 +118,25 @@ public sealed partial class AudioSystem : EngineSystem
     /// <summary>Whether the mixer thread renders (false: the game's thread plays by frame time).</summary>
     bool DeviceDriven => AudioDevice.IsReady && !CaptureMix;
 
+    /// <summary>
+    /// With a device the frame's clock moves on by the frame's unscaled time, as the weapons' rhythm
+    /// expects, held between one and two stream buffers ahead of what the mixer thread has rendered:
+    /// never behind it (a hitch is caught up at once), never far ahead (no growing delay), never back.
+    /// </summary>
     public override void EarlyFrame()
     {
         if (!DeviceDriven) return;
-        lock (AudioDevice.Gate) frameClock = clockSamples + LeadSamples;
+        lock (AudioDevice.Gate)
+        {
+            pendingSamples += Time.UnscaledDeltaTime * (double)OutputSampleRate;
+            int step = (int)pendingSamples;
+            pendingSamples -= step;
+            long next = frameClock + step;
+            long earliest = clockSamples + AudioDevice.BlockFrames, latest = clockSamples + LeadSamples + AudioDevice.BlockFrames;
+            if (next < earliest) next = earliest;
+            else if (next > latest) next = Math.Max(frameClock, latest);
+            frameClock = next;
+        }
     }
 
     public override void LateFrame()
