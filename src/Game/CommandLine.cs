@@ -47,8 +47,8 @@ public sealed record CommandLine
           --analytics-log FILE write analytics events to FILE (default: analytics.jsonl in the save folder);
                                events are kept only once the player has agreed to the privacy pop-up
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
-                               hud, pause, result, gameover, hint, bomb, hostage, settings or keys
-                               (settings and keys, its key bindings page, without --level: over the main menu)
+                               hud, pause, result, gameover, hint, bomb, hostage, settings, display or keys
+                               (settings and its display and keys pages also without --level, over the main menu)
           --timings            print the time to the first frame and the peak memory
           --help               show this text
         """;

@@ -83,8 +83,11 @@ public static class MainMenuScene
         applier.hudCanvas = settingsCanvas;
         applier.Bind(settings);
         settingsButton.OnClick.AddListener(settingsScreen, () => settingsScreen.Open(null));
-        if (DebugScreenDriver.OpensOverMenu(DebugScreenDriver.Requested)) settingsScreen.Open(null);
-        if (DebugScreenDriver.Requested == "keys") settingsScreen.ShowPage(SettingsScreenBuilder.KeysPage);
+        if (DebugScreenDriver.OpensOverMenu(DebugScreenDriver.Requested))
+        {
+            settingsScreen.Open(null);
+            settingsScreen.ShowPage(DebugScreenDriver.SettingsPage(DebugScreenDriver.Requested));
+        }
         SaveNotice.Build(root, store);
         PopUpBuilder.PolicyButton(root, new Vector2(0, 0), new Vector2(40, 42), new BrowserPageOpener());
         // Asked on the menu's first showing in a run and every fourth after, until the player agrees.

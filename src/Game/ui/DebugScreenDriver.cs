@@ -10,10 +10,13 @@ namespace Breachpoint.Game.UI;
 /// </summary>
 public sealed class DebugScreenDriver : Component
 {
-    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings", "keys" };
+    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings", "display", "keys" };
 
-    /// <summary>The screens that also open over the main menu, without a level.</summary>
-    public static bool OpensOverMenu(string? screen) => screen is "settings" or "keys";
+    /// <summary>The screens that also open over the main menu, without a level: the settings' pages.</summary>
+    public static bool OpensOverMenu(string? screen) => screen is "settings" or "display" or "keys";
+
+    /// <summary>The settings page a settings screen name shows.</summary>
+    public static int SettingsPage(string? screen) => screen switch { "display" => 1, "keys" => 2, _ => 0 };
 
     /// <summary>The screen asked for on the command line; null when the option is absent.</summary>
     public static string? Requested;
@@ -53,10 +56,11 @@ public sealed class DebugScreenDriver : Component
         {
             case "pause": gc.pauseGameOnClick(); break;
             case "settings":
+            case "display":
             case "keys":
                 gc.pauseGameOnClick();
                 hud.settingsOnClick();
-                if (Screen == "keys") hud.settingsScreen?.ShowPage(Scenes.SettingsScreenBuilder.KeysPage);
+                hud.settingsScreen?.ShowPage(SettingsPage(Screen));
                 break;
             case "gameover": gc.setGameOver(); break;
             case "hint": gc.showHintOnClick(); break;
