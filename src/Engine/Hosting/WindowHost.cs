@@ -322,9 +322,7 @@ public sealed unsafe class WindowHost
             scaledTarget = RL.LoadRenderTexture(w, h);
             RL.SetTextureFilter(scaledTarget.Texture, TextureFilter.Bilinear);
         }
-        RL.BeginTextureMode(scaledTarget);
-        scene.Draw(w, h);
-        RL.EndTextureMode();
+        scene.Draw(w, h, scaledTarget);
         // Render textures are stored bottom-up: the source is read with a negative height.
         RL.DrawTexturePro(scaledTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }

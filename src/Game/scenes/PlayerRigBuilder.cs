@@ -163,6 +163,7 @@ public static class PlayerRigBuilder
         if (rig.Desktop.bindings is { } keys)
             foreach (var cap in ui.GetComponentsInChildren<BoundKeyCap>(includeInactive: true)) cap.Bind(keys);
         ScopeBuilder.Build(rig, ui);
+        HudBuilder.ConnectFeedback(rig, ui);
     }
 
     /// <summary>The camera's dip on a hard landing: a short downward pitch that the view's return eases out.</summary>

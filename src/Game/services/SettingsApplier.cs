@@ -55,6 +55,7 @@ public sealed class SettingsApplier : Component
                 if (hudCanvas is not null) hudCanvas.Scale = v;
                 if (touchCanvas is not null) touchCanvas.Scale = v;
                 break;
+            case SettingId.Shadows: Engine.Rendering.RenderSettings.Shadows = SettingsTable.ShadowsFor((int)v, Engine.Rendering.GpuInfo.IsSoftware); break;
             case SettingId.DisplayMode or SettingId.VSync or SettingId.FrameCap or SettingId.RenderScale: ToDisplay(id, v); break;
             case SettingId.MasterVolume: Audio.ListenerVolume = MasterLevel(SavedStore.Shared, s); break;
             case SettingId.MusicVolume: Audio.SetBusVolume(AudioBus.Music, v); break;

@@ -6,7 +6,7 @@ namespace Breachpoint.Game.Services;
 public enum SettingId
 {
     MouseSensitivity, AimSensitivity, InvertY, PadSensitivity, PadDeadZone, ToggleAim,
-    FieldOfView, CrosshairColor, CrosshairSize, HudScale,
+    FieldOfView, CrosshairColor, CrosshairSize, HudScale, Shadows,
     DisplayMode, VSync, FrameCap, RenderScale,
     MasterVolume, MusicVolume, EffectsVolume,
 }
@@ -51,6 +51,9 @@ public static class SettingsTable
     /// <summary>Frames per second of each frame cap choice, in the order of its names; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = { 30, 60, 120, 144, 0 };
 
+    /// <summary>Shadow choices; AUTO picks by the graphics driver (see <see cref="ShadowsFor"/>).</summary>
+    public static readonly string[] ShadowNames = { "AUTO", "OFF", "LOW", "HIGH" };
+
     /// <summary>Crosshair colours by their index in <see cref="CrosshairColors"/>.</summary>
     public static readonly string[] CrosshairColorNames = { "WHITE", "GREEN", "YELLOW", "CYAN", "RED", "MAGENTA" };
 
@@ -67,6 +70,7 @@ public static class SettingsTable
         new(SettingId.CrosshairSize, View, "CrosshairSize", "CROSSHAIR SIZE  ×", SettingKind.Slider, 0.5f, 2f, 1f, 0.05f),
         new(SettingId.HudScale, View, DisplayKeys.HudScale, "HUD SIZE", SettingKind.Slider,
             DisplayKeys.HudScaleMin, DisplayKeys.HudScaleMax, DisplayKeys.HudScaleDefault, 0.05f, "0%"),
+        new(SettingId.Shadows, View, "Shadows", "SHADOWS", SettingKind.Choice, 0, 3, 0, Choices: ShadowNames),
         new(SettingId.DisplayMode, DisplayGroup, "DisplayMode", "WINDOW", SettingKind.Choice, 0, 2, 0, Choices: WindowModes),
         new(SettingId.VSync, DisplayGroup, "VSync", "VSYNC", SettingKind.Choice, 0, 1, 1, Choices: OffOn),
         new(SettingId.FrameCap, DisplayGroup, "FrameCap", "FRAME CAP", SettingKind.Choice, 0, 4, 4, Choices: FrameCapNames),
@@ -77,6 +81,18 @@ public static class SettingsTable
     };
 
     public static int Count => All.Length;
+
+    /// <summary>
+    /// The shadows a choice gives: AUTO is high on a graphics card and off when the processor draws
+    /// the picture, where the extra pass would cost more than it shows.
+    /// </summary>
+    public static Engine.Rendering.ShadowQuality ShadowsFor(int choice, bool softwareRenderer) => choice switch
+    {
+        1 => Engine.Rendering.ShadowQuality.Off,
+        2 => Engine.Rendering.ShadowQuality.Low,
+        3 => Engine.Rendering.ShadowQuality.High,
+        _ => softwareRenderer ? Engine.Rendering.ShadowQuality.Off : Engine.Rendering.ShadowQuality.High,
+    };
 
     public static SettingDef Of(SettingId id) => All[(int)id];
 
