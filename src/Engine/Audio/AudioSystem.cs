@@ -116,7 +116,10 @@ public sealed partial class AudioSystem : EngineSystem
     internal void RemoveListener(AudioListener l) => listeners.Remove(l);
 
     /// <summary>Whether the mixer thread renders (false: the game's thread plays by frame time).</summary>
-    bool DeviceDriven => AudioDevice.IsReady && !CaptureMix;
+    bool DeviceDriven => (AudioDevice.IsReady || RenderedElsewhere) && !CaptureMix;
+
+    /// <summary>Tests: behave as with a device, whose thread the test plays itself through <see cref="RenderTo"/>.</summary>
+    internal bool RenderedElsewhere { get; set; }
 
     /// <summary>
     /// With a device the frame's clock moves on by the frame's unscaled time, as the weapons' rhythm
@@ -172,7 +175,7 @@ public sealed partial class AudioSystem : EngineSystem
         }
     }
 
-    /// <summary>Frees the voices that ended, counts the ones that started and hands every voice its source's settings.</summary>
+    /// <summary>Frees the voices that ended, counts the ones the game's clock has reached and hands every voice its source's settings.</summary>
     void Sync()
     {
         var listener = Listener;
@@ -186,7 +189,7 @@ public sealed partial class AudioSystem : EngineSystem
                 Release(v, finished: true);
                 continue;
             }
-            if (v.Started && !v.StartCounted)
+            if (!v.StartCounted && v.StartSample <= frameClock)
             {
                 v.StartCounted = true;
                 v.Source.playingCount++;
@@ -232,12 +235,13 @@ public sealed partial class AudioSystem : EngineSystem
         v.Position = clip.ReadySamples is { } data ? Math.Clamp(position, 0, data.Length) : Math.Max(0, position);
         v.StartSample = Math.Max(startSample, frameClock);
         v.Started = v.StartSample <= clockSamples;
-        v.StartCounted = v.Started;
+        // Playing, for the game, once its own clock is there: at once for a sound played now.
+        v.StartCounted = v.StartSample <= frameClock;
         v.Ended = false;
         v.Serial = serial++;
         v.HasGain = false;
         source.voiceCount++;
-        if (v.Started) source.playingCount++;
+        if (v.StartCounted) source.playingCount++;
         var listener = Listener;
         SetParams(v, listener?.Transform.Position ?? Vector3.Zero, listener?.Transform.Right ?? Vector3.UnitX);
         return v;

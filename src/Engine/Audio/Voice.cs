@@ -27,6 +27,6 @@ internal sealed class Voice
     public System.Numerics.Vector2 Target;
     /// <summary>The renderer reached its end; the game's thread frees the slot.</summary>
     public bool Ended;
-    /// <summary>Its start is counted in the source's playing count.</summary>
+    /// <summary>The game's clock has reached its start: it counts in the source's playing count.</summary>
     public bool StartCounted;
 }
