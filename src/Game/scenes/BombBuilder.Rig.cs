@@ -50,7 +50,8 @@ public static partial class BombBuilder
     static PlantBomb Hands(GameController gc, PlayerRig rig, UIController ui)
     {
         var view = GameObject.Create("Bomb In Hands", rig.MainCamera.Transform);
-        view.Transform.LocalPosition = new Vector3(0f, -0.3f, 0.55f);
+        view.Transform.LocalPosition = new Vector3(0f, -0.27f, 0.62f);
+        view.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
         view.Transform.LocalEulerAngles = new Vector3(-35f, 0f, 0f);
         Build.Box("Left Hand", new Vector3(-0.2f, -0.02f, 0f), new Vector3(0.08f, 0.06f, 0.16f), Skin, SurfaceTexture.None, view.Transform);
         Build.Box("Left Sleeve", new Vector3(-0.25f, -0.06f, -0.2f), new Vector3(0.1f, 0.1f, 0.3f), Sleeve, SurfaceTexture.Camo, view.Transform);

@@ -10,7 +10,7 @@ namespace Breachpoint.Game.UI;
 /// </summary>
 public sealed class DebugScreenDriver : Component
 {
-    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings" };
+    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "countdown", "hostage", "settings" };
 
     /// <summary>The screen asked for on the command line; null when the option is absent.</summary>
     public static string? Requested;
@@ -39,9 +39,10 @@ public sealed class DebugScreenDriver : Component
         if (Screen == "bomb" && !planting && Time.SinceSceneLoad - plantStartedAt > PlantHoldDelay)
         {
             planting = true;
-            ui.EnableBombFiller(true);
+            // The real hold, so the code is typed on the bomb in hand; the ring is held at 3.7 s for the picture.
+            ui.StartBombPlant(true);
         }
-        if (planting) ui.FillBombTimer(5f, 3.7f, 3.7f);
+        if (planting && ui.plantBomb is { } plant && plant.currentTime > 3.7f) plant.currentTime = 3.7f;
     }
 
     void Drive(GameController gc, UIController hud)
@@ -59,6 +60,15 @@ public sealed class DebugScreenDriver : Component
             case "bomb":
                 plantStartedAt = Time.SinceSceneLoad;
                 hud.EnableBombHands(true);
+                break;
+            case "countdown":
+                // The level's first armed bomb shown with a code, its countdown running.
+                if (gc.levelObj?.GetComponentInChildren<PlantedBombBehaviour>(includeInactive: true) is { } bomb)
+                {
+                    bomb.GameObject.SetActive(true);
+                    bomb.SetString("40213977");
+                }
+                gc.ShowBombPlantedUi();
                 break;
             case "result":
                 if (gc.level is { } level) level.killedEnemies = 7;
