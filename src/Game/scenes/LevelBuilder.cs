@@ -57,7 +57,7 @@ public static class LevelBuilder
     public static GameObject BuildGeometry(LevelFile file, Transform parent)
     {
         var geometry = GameObject.Create("Geometry", parent);
-        foreach (var piece in file.Geometry) Geometry(geometry.Transform, piece);
+        foreach (var piece in KitBuilder.AllPieces(file)) Geometry(geometry.Transform, piece);
         return geometry;
     }
 

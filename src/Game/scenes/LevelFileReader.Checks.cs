@@ -58,6 +58,7 @@ public static partial class LevelFileReader
         Most(f, "geometry", file.Geometry.Count, L.MaxPieces, "pieces");
         bool floor = false;
         for (int i = 0; i < file.Geometry.Count; i++) floor |= Piece(f, $"geometry[{i}]", file.Geometry[i]);
+        floor |= Kit(f, file);
         // The navigation bake and the player both need something flat and solid to stand on.
         if (!floor) throw new LevelLoadException(f, "geometry", file.Geometry.Count == 0 ? "[]" : null, "a level needs at least one solid piece to stand on (a box, ramp or cylinder)");
 
