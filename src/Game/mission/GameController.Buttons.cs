@@ -240,6 +240,7 @@ public sealed partial class GameController
 
     public void setGameOver()
     {
+        if (isMissionDecided) return;
         isGameover = true;
         WaitToShowUI();
     }
