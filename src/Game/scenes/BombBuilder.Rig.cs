@@ -28,7 +28,8 @@ public static partial class BombBuilder
         ui.plantBomb = plant;
 
         var effects = rig.WeaponObject.GetComponent<WeaponEffects>();
-        var canvas = ui.Transform;
+        // Under the play HUD: the codes hide with it behind the pause and the end screens.
+        var canvas = ui.hudParent?.Transform ?? ui.Transform;
         if (level is null) return;
         foreach (var bomb in level.GetComponentsInChildren<PlantedBombBehaviour>(includeInactive: true))
         {
