@@ -64,6 +64,7 @@ public static class LevelLibrary
     public static bool IsPlayable(LevelFile file)
     {
         if (file.Enemies.Count > 0 || file.BombSites.Count > 0 || file.HostageMission is not null) return true;
+        if (file.Bombs is { } bombs && (bombs.Hurdles.Count > 0 || bombs.Pickup is not null)) return true;
         foreach (var wave in file.EnemyWaves)
             if (wave.Enemies.Count > 0) return true;
         return false;

@@ -91,6 +91,11 @@ public sealed class LevelMap
         if (file.ActivationTrigger is { } at) map.Trigger(at, ActivationColor);
         foreach (var t in file.Triggers) map.Trigger(t, TriggerColor);
         foreach (var b in file.BombSites) if (PointOf(b) is { } p) map.Bomb(p);
+        if (file.Bombs is { } bombs)
+        {
+            foreach (var hurdle in bombs.Hurdles) if (hurdle.Bomb is { } spot) map.Bomb(new Vector3(spot[0], spot[1], spot[2]));
+            if (bombs.Pickup?.Bomb is { } planted) map.Bomb(new Vector3(planted[0], planted[1], planted[2]));
+        }
         if (file.HostageMission is { } room)
             foreach (var g in room.Hostages) if (g.Position is { } p) map.Canvas.FillDisc(map.ToPixel(p[0], p[2]), 0.6f * scale + 2f, HostageColor);
         foreach (var b in file.ExplosiveProps)
