@@ -32,6 +32,7 @@ public static class GameplayScene
             ClipLibrary.Preload(PlayerRigBuilder.Clips);
             ClipLibrary.Preload(WeaponBuilder.Clips());
             ClipLibrary.Preload(SoldierBuilder.Clips);
+            ClipLibrary.Preload(TerroristBuilder.Clips);
             return MissionContent.ReadLevel(mission, Globals.currentLevelNumber);
         });
 

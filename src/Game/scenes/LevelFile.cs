@@ -22,6 +22,7 @@ public sealed class LevelFile
     public List<GeometryPiece> Geometry { get; set; } = new();
 
     public List<EnemyEntry> Enemies { get; set; } = new();
+    public List<TerroristEntry> Terrorists { get; set; } = new();
 
     // Filled by later content kinds; kept so a file can already hold them.
     public List<System.Text.Json.JsonElement> BombSites { get; set; } = new();
@@ -93,6 +94,7 @@ public sealed class EnemyWave
 {
     public string Name { get; set; } = "";
     public List<EnemyEntry> Enemies { get; set; } = new();
+    public List<TerroristEntry> Terrorists { get; set; } = new();
 }
 
 public enum GeometryShape { box, cylinder, sphere, ramp }
