@@ -44,7 +44,7 @@ public static partial class TerroristBuilder
 
     public static RigLook UniformFor(int levelNumber) => levelNumber > BrownLastLevel ? Uniforms.TerroristGreen : Uniforms.Terrorist;
 
-    /// <summary>Whether the debug alert key is handed to the terrorists.</summary>
+    /// <summary>Whether the debug alert key is handed to the terrorists ("1"); "hit" instead hits the nearest one a few seconds in.</summary>
     public static Key AlertKey() => Environment.GetEnvironmentVariable(DebugVariable) is "1" ? DebugAlertKey : Key.None;
 
     /// <summary>The shared pieces of one level's terrorists.</summary>
@@ -58,6 +58,7 @@ public static partial class TerroristBuilder
         var kit = CreateKit(file.Number, group.Transform);
         int n = 0;
         foreach (var e in file.Terrorists) Build(e, group.Transform, kit, ++n);
+        if (Environment.GetEnvironmentVariable(DebugVariable) is "hit") group.AddComponent<TerroristDebugHit>();
     }
 
     /// <summary>The look by level, the ragdoll, bar and bullet templates, and the pool under <paramref name="parent"/>.</summary>
