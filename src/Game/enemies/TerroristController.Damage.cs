@@ -42,18 +42,18 @@ public sealed partial class TerroristController
         Dead();
     }
 
+    /// <summary>Where the terrorist stands, for a blast's reach; nowhere once it is gone.</summary>
+    public Vector3 Position => IsDestroyed ? new Vector3(float.PositiveInfinity) : myTransform.Position;
+
     /// <summary>
-    /// The planted bomb's detonation on every terrorist: each is struck along the line from the blast to
-    /// itself, so the death cast and the push go away from the bomb.
+    /// A planted bomb's hit: the blow travels from the bomb to the terrorist, so the death cast and
+    /// the push throw the body away from the bomb.
     /// </summary>
-    public static void BlastAll(float damage, Vector3 blastAt, Transform? attacker)
+    public void BombHit(int damage, Vector3 bombPosition, Transform? player)
     {
-        foreach (var t in All())
-        {
-            if (t.dead) continue;
-            var dir = Mathf.NormalizedOrZero(t.Transform.Position - blastAt);
-            t.damageHit(damage, dir, blastAt, attacker, true, true, false);
-        }
+        if (dead || IsDestroyed) return;
+        var dir = Mathf.NormalizedOrZero(myTransform.Position - bombPosition);
+        damageHit(damage, dir, bombPosition, player, true, true, false);
     }
 
     public void Dead()

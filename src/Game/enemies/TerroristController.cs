@@ -5,6 +5,7 @@ using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.Navigation;
 using Breachpoint.Engine.Rendering;
+using Breachpoint.Game.Mission;
 using Breachpoint.Game.Services;
 
 namespace Breachpoint.Game.Enemies;
@@ -14,7 +15,7 @@ namespace Breachpoint.Game.Enemies;
 /// terrorist alerts them all, then one routine of its kind moves it between its points while the
 /// per-frame step turns it to the player and fires bullets whenever the animator's "IsShoot" is on.
 /// </summary>
-public sealed partial class TerroristController : Component
+public sealed partial class TerroristController : Component, IBombVictim
 {
     // Animator parameters, exactly as the controller names them.
     public const string InputMagnitude = "InputMagnitude", Vertical = "Vertical", Horizontal = "Horizontal";

@@ -30,9 +30,13 @@ public sealed class bulletNormal : Component
 
     public void SetTarget(Transform Target) => target = Target;
 
+    /// <summary>Where the bullet left the muzzle: the player's damage arc points back there.</summary>
+    System.Numerics.Vector3 firedFrom;
+
     protected override void Start()
     {
         if (pooled) return;
+        firedFrom = Transform.Position;
         Move();
         Destroy(GameObject, LifeTime);
     }
@@ -41,6 +45,7 @@ public sealed class bulletNormal : Component
     public void Launch()
     {
         launchedAt = Time.Elapsed;
+        firedFrom = Transform.Position;
         Move();
     }
 
@@ -78,7 +83,7 @@ public sealed class bulletNormal : Component
         if (other.CompareTag(HitPoint.PlayerTag) && other.GetComponent<FPSPlayer>() is { } player)
         {
             fpsPlayer = player;
-            player.ApplyDamage(Damage, null, false);
+            player.HurtFrom(Damage, firedFrom);
         }
         GameObject.SetActive(false);
     }

@@ -61,6 +61,13 @@ public static partial class TerroristBuilder
         if (Environment.GetEnvironmentVariable(DebugVariable) is "hit") group.AddComponent<TerroristDebugHit>();
     }
 
+    /// <summary>Every terrorist of the level is one the planted bomb's detonation and blast reach.</summary>
+    public static void Connect(GameController gc, GameObject? level)
+    {
+        if (level is null) return;
+        foreach (var t in level.GetComponentsInChildren<TerroristController>(includeInactive: true)) gc.bombVictims.Add(t);
+    }
+
     /// <summary>The look by level, the ragdoll, bar and bullet templates, and the pool under <paramref name="parent"/>.</summary>
     public static Kit CreateKit(int levelNumber, Transform? parent)
     {

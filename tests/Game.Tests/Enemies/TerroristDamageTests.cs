@@ -73,7 +73,7 @@ public class TerroristDamageTests : GameTest
     }
 
     [Fact]
-    public void TheDetonationKillsEveryTerroristOf100HealthOrLessAndPushesTheBodiesAwayFromTheBomb()
+    public void ABombHitKillsEveryTerroristOf100HealthOrLessAndPushesTheBodiesAwayFromTheBomb()
     {
         var bomb = new Vector3(0, 0.5f, 0);
         float[] health = { 40f, 100f, 100.5f, 250f };
@@ -85,7 +85,8 @@ public class TerroristDamageTests : GameTest
         }
         Host.RunSeconds(1.1f);
         var positions = Array.ConvertAll(ts, t => t.Transform.Position);
-        TerroristController.BlastAll(100f, bomb, yard.Yard.Player.Transform);
+        // The detonation's call on each terrorist it reaches.
+        foreach (var t in ts) t.BombHit(100, bomb, yard.Yard.Player.Transform);
         Host.Step();
         for (int i = 0; i < ts.Length; i++) Assert.Equal(health[i] <= 100f, ts[i].dead);
         Assert.False(ts[0].Alive());
