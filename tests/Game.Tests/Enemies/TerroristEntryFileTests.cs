@@ -73,6 +73,7 @@ public class TerroristEntryFileTests
         {
             var f = LevelFileReader.Load(n);
             Assert.NotEmpty(f.Terrorists);
+            Assert.True(LevelLibrary.IsPlayable(f), $"level {n} shows as coming soon");
         }
     }
 }
