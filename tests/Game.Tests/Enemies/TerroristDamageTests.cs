@@ -239,4 +239,25 @@ public class TerroristDamageTests : GameTest
         head.ApplyDamage(100f, from, from, null, true, false, true);
         Assert.True(t.dead);
     }
+
+    [Fact]
+    public void AGrenadesBlastReachesTheBodyAndLegsAndKillsATerroristNearIt()
+    {
+        var near = Chief(new Vector3(0, 0, 0));
+        var far = Chief(new Vector3(0, 0, -15));
+        Host.RunSeconds(1.1f);
+        var go = new GameObject("Grenade");
+        go.Transform.Position = new Vector3(1f, 0.3f, 0f);
+        go.AddComponent<SphereCollider>().Radius = 0.05f;
+        var grenade = go.AddComponent<Breachpoint.Game.Mission.ExplosiveObject>();
+        grenade.radius = 7f;
+        Host.Step();
+        grenade.ApplyDamage(grenade.hitPoints + 1f);
+        Host.RunSeconds(grenade.damageDelay + 0.1f);
+        Assert.True(near.dead);
+        Assert.False(far.dead);
+        Assert.Equal(100f, far.Health);
+        // The first zone struck alerted the rest.
+        Assert.NotNull(far.Behaviour);
+    }
 }
