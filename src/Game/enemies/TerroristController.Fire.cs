@@ -29,6 +29,7 @@ public sealed partial class TerroristController
         var spread = Rotation.Euler(Rand.Range(-bulletInaccuracy, bulletInaccuracy), Rand.Range(-bulletInaccuracy, bulletInaccuracy), 0f);
         if (isFlashed) from += FlashJitter(bulletInaccuracyWhileFlashed);
         var rotation = look * spread;
+        Effects.LightFlashes.Shot(from);
         if (bulletPool is not null) bulletPool.Fire(from, rotation, bulletDamage);
         else if (bullet is not null) GameObject.Instantiate(bullet, from, rotation);
     }
