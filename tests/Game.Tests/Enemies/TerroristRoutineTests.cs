@@ -116,19 +116,32 @@ public class TerroristRoutineTests : GameTest
         Assert.True(least < 15, $"{row}: never fired");
     }
 
-    [Fact]
-    public void ATacticalTerroristWithNoAlertPointsStillFiresInsteadOfWaitingForAnArrival()
+    [Theory]
+    [InlineData(Kind.Tactical, "no alert points")]
+    [InlineData(Kind.Tactical, "crouched after the last point")]
+    [InlineData(Kind.Tactical, "already heading for the point")]
+    [InlineData(Kind.TacticalExpert, "no alert points")]
+    [InlineData(Kind.TacticalExpert, "already heading for the point")]
+    public void AnArrivalWaitWithNoRunStillEndsAndTheTerroristFires(Kind kind, string why)
     {
         var t = yard.Terrorist(new Vector3(0, 0, -6), e =>
         {
-            e.TypeOfEnemies = Kind.Tactical;
+            e.TypeOfEnemies = kind;
+            if (why != "no alert points") e.AlertPoints = new() { TerroristYard.P(0, -1) };
             e.FireTime = new() { 2, 3 };
             e.FireRate = 0.2f;
         });
         Host.RunSeconds(1.1f);
+        if (why == "crouched after the last point") t.canCrouch = true;
+        if (why == "already heading for the point")
+        {
+            // Stopped half way to the point it is already bound for: no new run will start.
+            t.navAgent!.SetDestination(t.AlertPoints[0].Position);
+            t.navAgent.Stop();
+        }
         t.getAlert();
         Host.RunSeconds(6f);
-        Assert.True(t.FireBurst < 15, $"{t.FireBurst} left, behaviour {t.CurrentBehave}, waiting {t.WaitForAttackDelay}");
+        Assert.True(t.FireBurst < 15, $"{why}: {t.FireBurst} left, behaviour {t.CurrentBehave}, waiting {t.WaitForAttackDelay}");
         Assert.False(t.Behaviour!.IsDone);
     }
 
