@@ -216,7 +216,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             var r = seeThrough[i];
             var world = r.Transform.LocalToWorldMatrix;
-            single.SetSurface(TextureFor(r.Texture), r.Texture != SurfaceTexture.None, r.Unlit, r.TextureScale, RaylibConvert.Color(r.Color));
+            single.SetSurface(TextureFor(r.Texture), r.Texture != SurfaceTexture.None, r.Unlit, r.TextureScale, RaylibConvert.Color(r.Color), r.Shine);
             int n = Expand(r.Shape, world, meshes, worlds);
             for (int j = 0; j < n; j++) DrawSingle(MeshOf(meshes[j]), worlds[j]);
         }

@@ -101,4 +101,17 @@ public static class Uniforms
         Vest = new Color(0.17f, 0.21f, 0.13f),
         HeadgearColor = new Color(0.14f, 0.18f, 0.11f),
     };
+
+    /// <summary>Plain clothes, bare head, no kit: a hostage, never to be taken for a soldier.</summary>
+    public static readonly RigLook Hostage = new()
+    {
+        Shirt = new Color(0.86f, 0.84f, 0.78f),
+        Trousers = new Color(0.24f, 0.32f, 0.5f),
+        Skin = new Color(0.8f, 0.63f, 0.5f),
+        Boots = new Color(0.35f, 0.25f, 0.18f),
+        Gloves = new Color(0.8f, 0.63f, 0.5f),
+        Headgear = Headgear.None,
+        HeadgearColor = new Color(0.25f, 0.18f, 0.12f),
+        HasVest = false,
+    };
 }
