@@ -40,7 +40,7 @@ public static partial class TerroristBuilder
     public const string DebugVariable = "BREACHPOINT_DEBUG_ALERT";
 
     /// <summary>Clips the terrorists play, started on workers before the scene is built.</summary>
-    public static readonly string[] Clips = { "gunshot_ak47", "death", "pain_1", "pain_2", "pain_3", "mag_out", "flashbang" };
+    public static readonly string[] Clips = { "gunshot_ak47", "death", "pain_1", "pain_2", "pain_3", "mag_out", "alert_hey" };
 
     public static RigLook UniformFor(int levelNumber) => levelNumber > BrownLastLevel ? Uniforms.TerroristGreen : Uniforms.Terrorist;
 
@@ -191,8 +191,8 @@ public static partial class TerroristBuilder
         t.DeadSound = new AudioClip?[] { ClipLibrary.Get("death") };
         t.HitSound = new AudioClip?[] { ClipLibrary.Get("pain_1"), ClipLibrary.Get("pain_2"), ClipLibrary.Get("pain_3") };
         t.ReloadSound = new AudioClip?[] { ClipLibrary.Get("mag_out") };
-        // TODO: the clip library has no shouted call-out or dazed groan yet; the grunts stand in for them.
-        t.AlertSounds = new AudioClip?[] { ClipLibrary.Get("pain_2") };
+        t.AlertSounds = new AudioClip?[] { ClipLibrary.Get("alert_hey") };
+        // TODO: the clip library has no dazed groan yet; a grunt stands in for it.
         t.flashSound = new AudioClip?[] { ClipLibrary.Get("pain_3") };
     }
 
