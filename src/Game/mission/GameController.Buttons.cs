@@ -160,11 +160,11 @@ public sealed partial class GameController
         else ui?.hideGrenadeBtns();
     }
 
-    /// <summary>The fire button's flashbang goes off: the screen whitens and one of its bangs plays on the music's source.</summary>
+    /// <summary>The fire button's flashbang goes off: the screen whitens, every terrorist in the scene is flashed, and one of its bangs plays on the music's source.</summary>
     public void CustomFlashBang()
     {
         showFlashEffect();
-        // TODO: every terrorist in the scene is flashed too, once the terrorist enemies are built.
+        TerroristController.FlashAll();
         if (flashSound.Length > 0 && flashSound[Rand.Index(flashSound.Length)] is { } bang) music?.PlayOneShot(bang);
     }
 

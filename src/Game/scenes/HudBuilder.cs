@@ -26,7 +26,8 @@ public static partial class HudBuilder
 
     public static UIController Build(GameController gc, string levelName = "")
     {
-        var rootObj = new GameObject("HUD Canvas");
+        // Tagged for the enemies' floating health bars, which live on this canvas.
+        var rootObj = new GameObject("HUD Canvas") { Tag = Tags.MainCanvas };
         rootObj.SetActive(false);
         var canvas = rootObj.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
