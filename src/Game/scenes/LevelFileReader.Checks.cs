@@ -55,6 +55,8 @@ public static partial class LevelFileReader
         for (int w = 0; w < file.EnemyWaves.Count; w++)
             for (int i = 0; i < file.EnemyWaves[w].Enemies.Count; i++) Enemy(f, $"enemyWaves[{w}].enemies[{i}]", file.EnemyWaves[w].Enemies[i]);
 
+        Gunners(f, file);
+
         Most(f, "geometry", file.Geometry.Count, L.MaxPieces, "pieces");
         bool floor = false;
         for (int i = 0; i < file.Geometry.Count; i++) floor |= Piece(f, $"geometry[{i}]", file.Geometry[i]);

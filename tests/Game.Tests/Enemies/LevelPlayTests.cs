@@ -77,18 +77,7 @@ public partial class LevelPlayTests : GameTest
             bool clean = seen && (!head || hit.Collider.CompareTag(HitPoint.HeadTag));
             bool shoot = seen && to.Length() <= ShootingRange;
             var look = shoot ? aim : NextCorner(body.Position - Vector3.UnitY, target, path) + new Vector3(0, 1.6f, 0);
-            Turn(cam, look);
-            if (shoot) Host.Release(Key.W); else Host.Press(Key.W);
-            // The shot leaves along the gun, which follows the view a moment behind: wait for it.
-            var gunAxis = gun?.Transform.Forward ?? cam.Forward;
-            bool aimed = shoot && clean && AimError(cam, aim) < OnTarget && Rotation.Angle(gunAxis, aim - cam.Position) < OnTarget;
-            // Sights up for a head: a tighter spread.
-            Host.SetMouseButton(MouseButton.Right, head && shoot);
-            // One shot a press: the pistol fires on the press, so the button goes down and up.
-            Host.SetMouseButton(MouseButton.Left, aimed && frames % 12 == 0);
-            // An empty magazine is reloaded by hand.
-            if (gun is { bulletsLeft: 0 } && frames % 30 == 0) Host.Press(Key.R); else Host.Release(Key.R);
-            Host.Step();
+            StepTowardOrShoot(cam, gun, aim, look, shoot, clean, head, frames);
         }
         Host.Release(Key.W);
         Host.SetMouseButton(MouseButton.Left, false);
@@ -99,6 +88,23 @@ public partial class LevelPlayTests : GameTest
         Assert.True(gc.isMissionCompleted);
         Assert.False(gc.isGameover);
         Assert.True(gc.playerHP > 0);
+    }
+
+    /// <summary>One frame of the script: turn onto <paramref name="look"/>, walk unless shooting, and fire once the gun is on <paramref name="aim"/>.</summary>
+    void StepTowardOrShoot(Transform cam, Breachpoint.Game.Player.WeaponBehavior? gun, Vector3 aim, Vector3 look, bool shoot, bool clean, bool head, int frames)
+    {
+        Turn(cam, look);
+        if (shoot) Host.Release(Key.W); else Host.Press(Key.W);
+        // The shot leaves along the gun, which follows the view a moment behind: wait for it.
+        var gunAxis = gun?.Transform.Forward ?? cam.Forward;
+        bool aimed = shoot && clean && AimError(cam, aim) < OnTarget && Rotation.Angle(gunAxis, aim - cam.Position) < OnTarget;
+        // Sights up for a head: a tighter spread.
+        Host.SetMouseButton(MouseButton.Right, head && shoot);
+        // One shot a press: the pistol fires on the press, so the button goes down and up.
+        Host.SetMouseButton(MouseButton.Left, aimed && frames % 12 == 0);
+        // An empty magazine is reloaded by hand.
+        if (gun is { bulletsLeft: 0 } && frames % 30 == 0) Host.Press(Key.R); else Host.Release(Key.R);
+        Host.Step();
     }
 
     /// <summary>The next point of the walk toward a soldier, or toward a spot in sight of one the grid cannot reach.</summary>
@@ -135,17 +141,11 @@ public partial class LevelPlayTests : GameTest
 
     static float Pitch(Vector3 forward) => -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * Mathf.Rad2Deg;
 
-    /// <summary>The script walks to a spot in the open of each level and stands there, shooting nothing.</summary>
-    [Theory]
-    [InlineData(1, 0f, -1f)]
-    [InlineData(2, -9f, 0f)]
-    [InlineData(3, 0f, -1f)]
-    public void StandingInTheOpenLosesTheMission(int level, float x, float z)
+    /// <summary>Walks the player to a spot on the ground along the navigation grid, then lets go of the keys.</summary>
+    void WalkTo(GameController gc, Vector3 spot)
     {
-        var gc = Start(level);
         var body = gc.fpsPlayer!;
         var cam = Engine.Rendering.Camera.Main!.Transform;
-        var spot = new Vector3(x, 0f, z);
         var path = new NavMeshPath();
         Host.Press(Key.W);
         for (int f = 0; f < 30 * 60 && Vector3.Distance(body.Position - Vector3.UnitY, spot) > 0.5f; f++)
@@ -155,6 +155,17 @@ public partial class LevelPlayTests : GameTest
         }
         Host.Release(Key.W);
         Assert.True(Vector3.Distance(body.Position - Vector3.UnitY, spot) < 1f, $"walked only to {body.Position}");
+    }
+
+    /// <summary>The script walks to a spot in the open of each level and stands there, shooting nothing.</summary>
+    [Theory]
+    [InlineData(1, 0f, -1f)]
+    [InlineData(2, -9f, 0f)]
+    [InlineData(3, 0f, -1f)]
+    public void StandingInTheOpenLosesTheMission(int level, float x, float z)
+    {
+        var gc = Start(level);
+        WalkTo(gc, new Vector3(x, 0f, z));
         Assert.True(Host.RunUntil(() => gc.isGameover, 120 * 60), $"still {gc.playerHP} health");
         Assert.Equal(0, gc.playerHP);
         Assert.True(gc.ui!.gameOverParent!.ActiveInHierarchy);

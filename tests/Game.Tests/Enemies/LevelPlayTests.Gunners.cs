@@ -1,0 +1,154 @@
+using System.Numerics;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Input;
+using Breachpoint.Engine.Navigation;
+using Breachpoint.Engine.Physics;
+using Breachpoint.Engine.Scenes;
+using Breachpoint.Game.Enemies;
+using Breachpoint.Game.Mission;
+using Breachpoint.Game.Scenes;
+using Breachpoint.Game.Services;
+
+namespace Breachpoint.Game.Tests.Enemies;
+
+// The levels with scripted gunners, played through the keys and the mouse.
+public partial class LevelPlayTests
+{
+    GameController StartLevel(int n)
+    {
+        Globals.currentLevelNumber = n;
+        SceneManager.LoadScene(n <= 20 ? GameplayScene.Mission1 : GameplayScene.Mission2);
+        var gc = GameController.instance!;
+        Assert.True(Host.RunUntil(() => gc.ui!.startMissionBtn is { ActiveInHierarchy: true }, 600));
+        Host.RunSeconds(0.5f);
+        Host.Press(Key.Enter);
+        Host.Step();
+        Host.Release(Key.Enter);
+        Host.RunSeconds(1f);
+        return gc;
+    }
+
+    /// <summary>
+    /// The script's target: the nearest live soldier or gunner it can see from the view, else the nearest
+    /// of all; with the point to aim at (a soldier's head when <paramref name="head"/> says so).
+    /// </summary>
+    static (Component who, Vector3 aim)? Pick(GameController gc, Vector3 eye, Func<ShipEnemy, bool> head, List<Component> found)
+    {
+        found.Clear();
+        foreach (var s in gc.levelObj!.GetComponentsInChildren<ShipEnemy>()) if (!s.Dead) found.Add(s);
+        foreach (var g in gc.levelObj.GetComponentsInChildren<EnemyBase>()) if (!g.isDead) found.Add(g);
+        foreach (var g in gc.levelObj.GetComponentsInChildren<EnemyController>()) if (!g.isDead) found.Add(g);
+        (Component, Vector3)? best = null, bestSeen = null;
+        float far = float.MaxValue, farSeen = float.MaxValue;
+        foreach (var c in found)
+        {
+            var aim = AimPoint(c, c is ShipEnemy s && head(s));
+            float d = Vector3.Distance(aim, eye);
+            if (d < far) { far = d; best = (c, aim); }
+            if (d < farSeen && d <= ShootingRange && Sees(eye, aim, c)) { farSeen = d; bestSeen = (c, aim); }
+        }
+        return bestSeen ?? best;
+    }
+
+    static Vector3 AimPoint(Component c, bool head) => c is ShipEnemy
+        ? c.Transform.FindDeep(head ? "Zone Head" : "Zone Chest")!.TransformPoint(new Vector3(0, 0.12f, 0))
+        : c.Transform.FindDeep(GunnerBuilder.BodyBoxName)!.TransformPoint(new Vector3(0, 0.02f, 0));
+
+    static bool Sees(Vector3 eye, Vector3 aim, Component target)
+    {
+        var to = aim - eye;
+        return Physics.Raycast(eye, to, out var hit, to.Length() + 0.5f, Layers.PlayerRay) && hit.Collider.Transform.IsChildOf(target.Transform);
+    }
+
+    /// <summary>
+    /// The script of the soldiers' levels, made to take on gunners too: it walks toward whoever is
+    /// nearest, soldier or gunner, and shoots once it sees it, until the level's soldiers are down.
+    /// With <paramref name="flashFirst"/> it throws a flashbang (V, then fire) as it enters.
+    /// </summary>
+    void WinByShooting(int level, int kills, int headKills, bool flashFirst)
+    {
+        var gc = StartLevel(level);
+        var cam = Engine.Rendering.Camera.Main!.Transform;
+        var body = gc.fpsPlayer!;
+        var path = new NavMeshPath();
+        var found = new List<Component>();
+        bool flashed = !flashFirst;
+        int frames = 0;
+        while (gc.level!.killedEnemies < kills && !gc.isGameover && frames < 300 * 60)
+        {
+            frames++;
+            var gun = gc.playerWeapons!.WeaponAt(gc.playerWeapons.currentWeapon);
+            // While headshots are owed every soldier is taken in the head, which kills at once.
+            bool owed = gc.level.KilledByHeadShots < headKills;
+            var pick = Pick(gc, cam.Position, _ => owed, found);
+            if (pick is null) { Host.Release(Key.W); Host.Step(); continue; }
+            var (target, aim) = pick.Value;
+            bool head = target is ShipEnemy && owed;
+            var to = aim - cam.Position;
+            bool seen = Physics.Raycast(cam.Position, to, out var hit, to.Length() + 0.5f, Layers.PlayerRay)
+                && hit.Collider.Transform.IsChildOf(target.Transform);
+            bool clean = seen && (!head || hit.Collider.CompareTag(HitPoint.HeadTag));
+            bool shoot = seen && to.Length() <= ShootingRange;
+            if (!flashed && seen)
+            {
+                // In sight of the hall: the flashbang goes first.
+                flashed = true;
+                Host.Release(Key.W);
+                Host.Press(Key.V);
+                Host.Step();
+                Host.Release(Key.V);
+                Host.SetMouseButton(MouseButton.Left, true);
+                Host.Step();
+                Host.SetMouseButton(MouseButton.Left, false);
+                Host.RunSeconds(2.5f);
+                continue;
+            }
+            var look = shoot ? aim : NextCorner(body.Position - Vector3.UnitY, target.Transform.Position, path) + new Vector3(0, 1.6f, 0);
+            StepTowardOrShoot(cam, gun, aim, look, shoot, clean, head, frames);
+        }
+        Host.Release(Key.W);
+        Host.SetMouseButton(MouseButton.Left, false);
+        Host.SetMouseButton(MouseButton.Right, false);
+        Assert.True(gc.level.killedEnemies == kills, $"{gc.level.killedEnemies} kills after {frames} frames, health {gc.playerHP}, at {body.Position}");
+        Host.RunSeconds(1f);
+        Assert.True(gc.level.KilledByHeadShots >= headKills, $"{gc.level.KilledByHeadShots} head kills");
+        Assert.True(gc.isMissionCompleted);
+        Assert.False(gc.isGameover);
+    }
+
+    [Theory]
+    [InlineData(5, 6, 0, true)]
+    [InlineData(13, 8, 4, false)]
+    [InlineData(24, 10, 0, false)]
+    public void ShootingThroughTheGunnersLevelsWinsThem(int level, int kills, int headKills, bool flashFirst)
+    {
+        if (flashFirst) Store.SetInt(SaveKeys.Flashbang, 1);
+        WinByShooting(level, kills, headKills, flashFirst);
+    }
+}
+
+// Standing in the gunners' sight without firing loses.
+public partial class LevelPlayTests
+{
+    [Theory]
+    [InlineData(5, 0f, 2f)]
+    [InlineData(13, 0f, 6f)]
+    [InlineData(24, 0f, 4f)]
+    public void StandingInTheGunnersSightLosesTheLevel(int level, float x, float z)
+    {
+        var gc = StartLevel(level);
+        WalkTo(gc, new Vector3(x, 0f, z));
+        int shots = 0;
+        foreach (var g in gc.levelObj!.GetComponentsInChildren<EnemyGunMuzzelController>(includeInactive: true)) g.GameObject.SetActive(false);
+        Host.AfterFrame += () =>
+        {
+            foreach (var g in gc.levelObj.GetComponentsInChildren<EnemyGunMuzzelController>()) shots++;
+        };
+        Assert.True(Host.RunUntil(() => gc.isGameover, 120 * 60), $"still {gc.playerHP} health");
+        Assert.Equal(0, gc.playerHP);
+        Assert.False(gc.isMissionCompleted);
+        Assert.Equal(0, gc.level!.killedEnemies);
+        // The gunners' flashes showed: their shots struck the player.
+        Assert.True(shots > 0);
+    }
+}
