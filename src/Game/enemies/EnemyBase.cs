@@ -57,7 +57,7 @@ public sealed partial class EnemyBase : Component, IScriptedEnemy
         animator = GetComponent<Animator>();
         // Neighbours idle out of step.
         if (animator is not null && animator.HasState(0, IdleState)) animator.Play(IdleState, 0, Rand.Value);
-        if (hasRagdoll) disableColliders();
+        // The hit boxes stay on even with a ragdoll: it is built at death, so until then they are all a shot can meet.
         levelController = GetComponentInParent<LevelController>();
     }
 

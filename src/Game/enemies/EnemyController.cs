@@ -56,8 +56,8 @@ public sealed partial class EnemyController : Component, IScriptedEnemy
     protected override void Start()
     {
         animator = GetComponent<Animator>();
+        // The hit boxes stay on even with a ragdoll, which is built at death.
         if (animator is not null && animator.HasState(0, EnemyBase.IdleState)) animator.Play(EnemyBase.IdleState, 0, Rand.Value);
-        if (hasRagdoll) dsiableColliders();
     }
 
     protected override void Update()

@@ -60,13 +60,17 @@ public partial class LevelPlayTests
         return Physics.Raycast(eye, to, out var hit, to.Length() + 0.5f, Layers.PlayerRay) && hit.Collider.Transform.IsChildOf(target.Transform);
     }
 
+    /// <summary>Where the script looks as it throws its flashbang into level 5's hall: a lob that lands among the crates.</summary>
+    static readonly Vector3 FlashToward = new(0f, 0f, 4f);
+
     /// <summary>
     /// The script of the soldiers' levels, made to take on gunners too: it walks toward whoever is
     /// nearest, soldier or gunner, and shoots once it sees it, until the level's soldiers are down.
-    /// With <paramref name="flashFirst"/> it throws a flashbang (V, then fire) as it enters.
+    /// With <paramref name="flashFirst"/> it throws a flashbang (V) once it has entered the level's activation trigger.
     /// </summary>
-    void WinByShooting(int level, int kills, int headKills, bool flashFirst)
+    (GameController gc, float longestStun) WinByShooting(int level, int kills, int headKills, bool flashFirst)
     {
+        float longestStun = 0f;
         var gc = StartLevel(level);
         var cam = Engine.Rendering.Camera.Main!.Transform;
         var body = gc.fpsPlayer!;
@@ -89,18 +93,21 @@ public partial class LevelPlayTests
                 && hit.Collider.Transform.IsChildOf(target.Transform);
             bool clean = seen && (!head || hit.Collider.CompareTag(HitPoint.HeadTag));
             bool shoot = seen && to.Length() <= ShootingRange;
-            if (!flashed && seen)
+            if (!flashed && gc.level.allEnemiesActive)
             {
-                // In sight of the hall: the flashbang goes first.
+                // Through the door: the flashbang goes first, lobbed toward the middle of the hall.
                 flashed = true;
                 Host.Release(Key.W);
+                for (int f = 0; f < 120 && AimError(cam, FlashToward) > 2f; f++) { Turn(cam, FlashToward); Host.Step(); }
                 Host.Press(Key.V);
                 Host.Step();
                 Host.Release(Key.V);
-                Host.SetMouseButton(MouseButton.Left, true);
-                Host.Step();
-                Host.SetMouseButton(MouseButton.Left, false);
-                Host.RunSeconds(2.5f);
+                // Thrown after the pull, it bangs on its fuse.
+                for (int f = 0; f < 5 * 60 && longestStun == 0f; f++)
+                {
+                    Host.Step();
+                    foreach (var g in gc.levelObj!.GetComponentsInChildren<EnemyBase>()) if (g.isFlashed) longestStun = MathF.Max(longestStun, g.flashDuration);
+                }
                 continue;
             }
             var look = shoot ? aim : NextCorner(body.Position - Vector3.UnitY, target.Transform.Position, path) + new Vector3(0, 1.6f, 0);
@@ -114,6 +121,7 @@ public partial class LevelPlayTests
         Assert.True(gc.level.KilledByHeadShots >= headKills, $"{gc.level.KilledByHeadShots} head kills");
         Assert.True(gc.isMissionCompleted);
         Assert.False(gc.isGameover);
+        return (gc, longestStun);
     }
 
     [Theory]
@@ -123,7 +131,14 @@ public partial class LevelPlayTests
     public void ShootingThroughTheGunnersLevelsWinsThem(int level, int kills, int headKills, bool flashFirst)
     {
         if (flashFirst) Store.SetInt(SaveKeys.Flashbang, 1);
-        WinByShooting(level, kills, headKills, flashFirst);
+        var (gc, stun) = WinByShooting(level, kills, headKills, flashFirst);
+        // The thrown flashbang stunned gunners in the hall, for the level's full ten seconds.
+        if (flashFirst) Assert.True(stun == 10f, $"stun {stun}; blasts: " + string.Join("; ", Array.ConvertAll(Engine.Core.GameObject.FindObjectsOfType<ExplosiveObject>(true), x => $"{x.Name} {x.BlastCount} at {x.Transform.Position}")) + $" player {gc.fpsPlayer!.Position}");
+        // Gunners of either family fell to the mouse's shots on the way.
+        int down = 0;
+        foreach (var g in gc.levelObj!.GetComponentsInChildren<EnemyBase>()) down += g.isDead ? 1 : 0;
+        foreach (var g in gc.levelObj.GetComponentsInChildren<EnemyController>()) down += g.isDead ? 1 : 0;
+        Assert.True(down > 0, "no gunner was shot down");
     }
 }
 
