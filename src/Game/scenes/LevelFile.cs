@@ -20,6 +20,8 @@ public sealed partial class LevelFile
     public List<EnemyWave> EnemyWaves { get; set; } = new();
     public List<int> WavesIndex { get; set; } = new();
     public List<GeometryPiece> Geometry { get; set; } = new();
+    /// <summary>Named pieces (a barracks here, a tower there) built into plain geometry as the level loads.</summary>
+    public List<KitPiece> Kit { get; set; } = new();
 
     public List<EnemyEntry> Enemies { get; set; } = new();
 

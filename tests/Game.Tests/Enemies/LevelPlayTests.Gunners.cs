@@ -14,6 +14,23 @@ namespace Breachpoint.Game.Tests.Enemies;
 // The levels with scripted gunners, played through the keys and the mouse.
 public partial class LevelPlayTests
 {
+    /// <summary>One frame of the script: turn onto <paramref name="look"/>, walk unless shooting, and fire once the gun is on <paramref name="aim"/>.</summary>
+    void StepTowardOrShoot(Transform cam, Breachpoint.Game.Player.WeaponBehavior? gun, Vector3 aim, Vector3 look, bool shoot, bool clean, bool head, int frames)
+    {
+        Turn(cam, look);
+        if (shoot) Host.Release(Key.W); else Host.Press(Key.W);
+        // The shot leaves along the gun, which follows the view a moment behind: wait for it.
+        var gunAxis = gun?.Transform.Forward ?? cam.Forward;
+        bool aimed = shoot && clean && AimError(cam, aim) < OnTarget && Rotation.Angle(gunAxis, aim - cam.Position) < OnTarget;
+        // Sights up for a head: a tighter spread.
+        Host.SetMouseButton(MouseButton.Right, head && shoot);
+        // One shot a press: the pistol fires on the press, so the button goes down and up.
+        Host.SetMouseButton(MouseButton.Left, aimed && frames % 12 == 0);
+        // An empty magazine is reloaded by hand.
+        if (gun is { bulletsLeft: 0 } && frames % 30 == 0) Host.Press(Key.R); else Host.Release(Key.R);
+        Host.Step();
+    }
+
     GameController StartLevel(int n)
     {
         Globals.currentLevelNumber = n;
