@@ -59,11 +59,12 @@ public static class LevelLibrary
 
     /// <summary>
     /// A level can be played once its file gives the player something to do: enemies (in a wave or not),
-    /// bomb sites or hostages. A file of its name, objectives and bare ground alone is still coming soon.
+    /// gunners, bomb sites or hostages. A file of its name, objectives and bare ground alone is still coming soon.
     /// </summary>
     public static bool IsPlayable(LevelFile file)
     {
         if (file.Enemies.Count > 0 || file.BombSites.Count > 0 || file.Hostages.Count > 0) return true;
+        if (file.ScriptedEnemies.Count > 0 || file.MovingEnemies.Count > 0) return true;
         foreach (var wave in file.EnemyWaves)
             if (wave.Enemies.Count > 0) return true;
         return false;
