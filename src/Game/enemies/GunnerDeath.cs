@@ -18,8 +18,12 @@ public static class GunnerDeath
     public static void Ragdoll(Transform rigRoot, Animator? animator, GameObject? hitOnObj, Vector3 direction)
     {
         if (animator is not null) animator.Enabled = false;
+        // The living body's boxes were query volumes; the limbs must be solid to fall on the ground.
+        if (rigRoot.GameObject.GetComponent<QueryGroup>() is { } group) group.Enabled = false;
         Engine.Animation.Ragdoll.Build(rigRoot, layer: Services.Layers.Ragdoll);
-        hitOnObj?.GetComponentInParent<Rigidbody>()?.AddForce(direction * RagdollPush, ForceMode.Impulse);
+        // The struck box rides a bone: the bone's body takes the push.
+        var bone = hitOnObj?.Transform.Parent ?? hitOnObj?.Transform;
+        bone?.GameObject.GetComponentInParent<Rigidbody>()?.AddForce(direction * RagdollPush, ForceMode.Impulse);
     }
 
     /// <summary>One of the two grenade falls, each as likely; none once a ragdoll has the body.</summary>

@@ -117,6 +117,30 @@ public class GunnerDamageTests : GameTest
         Assert.True(flashes() > 0);
     }
 
+    /// <summary>A gunner with a ragdoll falls as loose bodies pushed along the shot, and its object stays.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGunnerWithARagdollFallsLooseAlongTheShot(bool moving)
+    {
+        var y = new GunnerYard(PlayerAt);
+        IScriptedEnemy g = moving ? y.Moving(GunnerCompanion.none, Ahead, e => e.Ragdoll = true) : y.Scripted(GunnerKind.stationary, Ahead, e => e.Ragdoll = true);
+        var self = ((Component)g).Transform;
+        Host.Step();
+        var body = self.FindDeep(GunnerBuilder.BodyBoxName)!;
+        Assert.True(body.GameObject.GetComponent<Engine.Physics.BoxCollider>()!.Enabled, "the hit boxes are on while it lives");
+        var chest = body.Position;
+        y.Yard.Mission.hitEnemy(1000, body.GameObject, Vector3.UnitZ);
+        Assert.True(g.IsDead);
+        Assert.NotNull(self.GetComponent<Engine.Animation.Ragdoll>());
+        Assert.False(self.GetComponent<Engine.Animation.Animator>()!.Enabled);
+        Host.RunSeconds(2f);
+        Assert.False(self.GameObject.IsDestroyed);
+        // Fallen, and pushed away from the player.
+        Assert.True(body.Position.Y < chest.Y - 0.5f, $"chest at {body.Position}");
+        Assert.True(body.Position.Z > chest.Z, $"chest at {body.Position}");
+    }
+
     /// <summary>The mission controller's gunfire entry: health at exactly 0 kills, a headshot counts only on a living gunner.</summary>
     [Theory]
     [InlineData(false, 50, true)]
