@@ -31,6 +31,8 @@ public sealed class ExplosiveObject : Component, IPropDamage
     public int blastMask = Layers.Bit(Layers.Default) | Layers.Bit(Layers.Player) | Layers.Bit(Layers.Enemy);
     public int obstructionMask = Layers.Bit(Layers.Default);
     public bool detonated, audioPlayed;
+    /// <summary>A thrown one blows as the kind of the throw under way; a prop (a barrel) is always a blast.</summary>
+    public bool thrown = true;
     /// <summary>Pool of the object; 0 means not pooled.</summary>
     public int objectPoolIndex;
     public AudioSource? aSource;
@@ -126,10 +128,11 @@ public sealed class ExplosiveObject : Component, IPropDamage
         blasted = true;
         BlastCount++;
         var at = Transform.Position;
-        bool flash = Globals.isFlashSelected;
+        bool flash = thrown && Globals.isFlashSelected;
         if (!flash)
         {
             WeaponEffectsComponent?.ExplosionEffect(at);
+            Effects.LightFlashes.Explosion(at);
             Scorch(at);
         }
         Shake(at);

@@ -55,8 +55,6 @@ public static partial class LevelFileReader
         for (int w = 0; w < file.EnemyWaves.Count; w++)
             for (int i = 0; i < file.EnemyWaves[w].Enemies.Count; i++) Enemy(f, $"enemyWaves[{w}].enemies[{i}]", file.EnemyWaves[w].Enemies[i]);
 
-        Gunners(f, file);
-
         Most(f, "geometry", file.Geometry.Count, L.MaxPieces, "pieces");
         bool floor = false;
         for (int i = 0; i < file.Geometry.Count; i++) floor |= Piece(f, $"geometry[{i}]", file.Geometry[i]);
@@ -66,8 +64,9 @@ public static partial class LevelFileReader
 
         Bombs(f, file);
         Most(f, "bombSites", file.BombSites.Count, L.MaxOtherEntries, "entries");
-        Most(f, "hostages", file.Hostages.Count, L.MaxOtherEntries, "entries");
-        Most(f, "props", file.Props.Count, L.MaxOtherEntries, "entries");
+        HostageChecks(f, file);
+        PropChecks(f, file);
+        Gunners(f, file);
     }
 
     /// <summary>Checks one piece; true when it is solid and not a sphere (the navigation bake walks boxes).</summary>

@@ -184,3 +184,34 @@ public partial class LevelPlayTests
         Assert.True(shots > 0);
     }
 }
+
+// The mill's approach: its guards wake in the yard and fire on the way to the hostages, and fall to the pistol.
+public partial class LevelPlayTests
+{
+    [Fact]
+    public void Level6_TheMillGuardsWakeInTheYardFireOnTheWayInAndFallToThePistol()
+    {
+        var gc = Start(6);
+        var guards = gc.levelObj!.GetComponentsInChildren<EnemyBase>();
+        Assert.Equal(2, guards.Length);
+        WalkTo(gc, new Vector3(0f, 0f, -6f));
+        Assert.All(guards, g => Assert.Null(g.target));
+        // Through the yard and into the mill's hall, where they stand and fire.
+        WalkTo(gc, new Vector3(0f, 0f, 6f));
+        Assert.All(guards, g => Assert.Same(gc.fpsPlayer, g.target));
+        Assert.True(Host.RunUntil(() => gc.playerHP < 100, 10 * 60), "no guard's shot struck");
+        var cam = Engine.Rendering.Camera.Main!.Transform;
+        var found = new List<Component>();
+        for (int frames = 0; frames < 60 * 60 && Array.Exists(guards, g => !g.isDead); frames++)
+        {
+            var gun = gc.playerWeapons!.WeaponAt(gc.playerWeapons.currentWeapon);
+            var pick = Pick(gc, cam.Position, _ => false, found)!.Value;
+            bool seen = Sees(cam.Position, pick.aim, pick.who);
+            StepTowardOrShoot(cam, gun, pick.aim, seen ? pick.aim : pick.who.Transform.Position + Vector3.UnitY, seen, seen, false, frames);
+            Host.Release(Key.W);
+        }
+        Assert.All(guards, g => Assert.True(g.isDead));
+        Assert.False(gc.isMissionDecided);
+        Assert.Equal(0, gc.level!.killedEnemies);
+    }
+}
