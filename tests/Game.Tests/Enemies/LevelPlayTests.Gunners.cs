@@ -215,3 +215,49 @@ public partial class LevelPlayTests
         Assert.Equal(0, gc.level!.killedEnemies);
     }
 }
+
+// The pier: runners and gunners on the way out to the hostages' shed.
+public partial class LevelPlayTests
+{
+    /// <summary>On the pier head, facing the shed's doorway, short of its trigger; and inside the trigger.</summary>
+    static readonly Vector3 BeforeTheShed = new(0f, 0f, 21.2f), InTheShed = new(0f, 0f, 23.6f);
+
+    GameController IntoTheShed()
+    {
+        var gc = Start(16);
+        var gunners = gc.levelObj!.GetComponentsInChildren<EnemyBase>();
+        Assert.Equal(4, gunners.Length);
+        Assert.True(WalkInMill(gc, BeforeTheShed, 40f), $"walked only to {gc.fpsPlayer!.Position}");
+        // The pier's gunners woke at its foot.
+        Assert.All(gunners, g => Assert.True(g.isActivated));
+        Assert.True(gc.playerHP < 100, "no shot struck on the pier");
+        WalkInMill(gc, InTheShed);
+        Assert.True(Room(gc).molotovFired);
+        Assert.True(Host.RunUntil(() => gc.ui!.timerObj!.ActiveSelf, 4 * 60), "no countdown after the fires");
+        Tap(Key.H);
+        Tap(Key.Enter);
+        return gc;
+    }
+
+    [Fact]
+    public void Level16_RunningThePierAndShootingThePipeFreesTheHostages()
+    {
+        var gc = IntoTheShed();
+        Assert.Equal(Tags.Pipe, ShootAt(gc, PipeCentre(Room(gc))));
+        Assert.True(Host.RunUntil(() => gc.isMissionCompleted || gc.isGameover, 10 * 60));
+        Assert.True(gc.isMissionCompleted);
+        Assert.False(gc.isGameover);
+        Assert.True(gc.ui!.hostageLevelCompleteParent!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Level16_WaitingInTheShedLetsTheFireTakeTheHostages()
+    {
+        var gc = IntoTheShed();
+        Assert.True(Host.RunUntil(() => gc.isGameover, 30 * 60));
+        // The countdown ended it, not the guards' shots.
+        Assert.True(gc.playerHP > 0, "the guards killed the player first");
+        Assert.False(gc.isMissionCompleted);
+        Assert.True(gc.ui!.gameOverParent!.ActiveInHierarchy);
+    }
+}
