@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Breachpoint.Engine.Core;
 
@@ -17,14 +18,16 @@ internal sealed class Scheduler
 
     readonly List<Entry> entries = new();
     readonly Stack<Entry> pool = new();
+    // One bound call per component and name: a chain that reschedules itself every shot allocates nothing once warm.
+    readonly ConditionalWeakTable<Component, Dictionary<string, Action>> bound = new();
     bool holes;
 
     public int Count => entries.Count;
 
     public void Schedule(Component owner, string name, float delay, float repeat)
     {
-        var method = MessageDispatch.Lookup(owner.GetType(), name, withArgument: false);
-        if (method is null || method.GetParameters().Length != 0)
+        var call = Bound(owner, name);
+        if (call is null)
         {
             Log.Warning($"scheduled call '{name}' has no method on {owner.GetType().Name}");
             return;
@@ -32,11 +35,22 @@ internal sealed class Scheduler
         var e = pool.Count > 0 ? pool.Pop() : new Entry();
         e.Owner = owner;
         e.Name = name;
-        e.Call = (Action)method.CreateDelegate(typeof(Action), owner);
+        e.Call = call;
         e.Due = Time.Elapsed + Math.Max(0f, delay);
         e.Repeat = repeat;
         e.Cancelled = false;
         entries.Add(e);
+    }
+
+    Action? Bound(Component owner, string name)
+    {
+        var calls = bound.GetOrCreateValue(owner);
+        if (calls.TryGetValue(name, out var call)) return call;
+        var method = MessageDispatch.Lookup(owner.GetType(), name, withArgument: false);
+        if (method is null || method.GetParameters().Length != 0) return null;
+        call = (Action)method.CreateDelegate(typeof(Action), owner);
+        calls[name] = call;
+        return call;
     }
 
     public void Cancel(Component owner, string name)
@@ -103,6 +117,7 @@ internal sealed class Scheduler
     public void Clear()
     {
         entries.Clear();
+        bound.Clear();
         holes = false;
     }
 }

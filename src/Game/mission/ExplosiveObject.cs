@@ -3,6 +3,7 @@ using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Rendering;
+using Breachpoint.Game.Enemies;
 using Breachpoint.Game.Player;
 using Breachpoint.Game.Services;
 
@@ -54,6 +55,9 @@ public sealed class ExplosiveObject : Component, IPropDamage
     public float flashRange = 25f;
     /// <summary>Seconds a blast's sound may take before a pooled object is reclaimed anyway.</summary>
     public float maxCleanupWait = 5f;
+
+    /// <summary>Name of the box through which a blast reaches a scripted gunner.</summary>
+    public const string ScriptedBodyName = "Body";
 
     /// <summary>Upward lift of the push, as in the blast pushing from below its centre (m).</summary>
     const float UpwardModifier = 3f;
@@ -175,6 +179,12 @@ public sealed class ExplosiveObject : Component, IPropDamage
                 // One rule for the soldiers' zones wherever their layer puts them: body and legs, never the head.
                 if (!flash && (c.CompareTag("Legs") || c.CompareTag("Body")) && go.GetComponent<IHitZoneDamage>() is { } zone)
                     zone.ApplyDamage(explosionDamageAmt, at, at, Transform, false, true, false);
+                // A scripted gunner is reached through its "Body" box: stunned by a flashbang, hurt by a grenade.
+                if (go.Layer == Layers.Enemy && go.Name == ScriptedBodyName && go.GetComponentInParent<IScriptedEnemy>() is { } gunner)
+                {
+                    if (flash) gunner.hitByFlash(at);
+                    else gunner.hitByGrenade(explosionDamageAmt, at);
+                }
             }
         }
         hitRigidbody = c.AttachedRigidbody;

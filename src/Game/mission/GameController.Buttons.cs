@@ -182,16 +182,16 @@ public sealed partial class GameController
     public void hitEnemy(int damage, GameObject enemyObj, Vector3 direction)
     {
         if (level is not null && !level.allEnemiesActive && !level.isSaperatelyTriggered) level.playerEnterInRange(fpsPlayer?.GameObject);
+        // Either gunner family; a headshot is counted, and paid, only on a living one.
+        var enemy = enemyObj.GetComponentInParent<IScriptedEnemy>();
+        if (enemy is null || enemy.IsDead) return;
         if (enemyObj.CompareTag("EnemyHead"))
         {
             Log.Info("HeadShot");
             ui?.headShotEffect?.SetActive(true);
             headShots++;
         }
-        var enemy = enemyObj.GetComponentInParent<EnemyBase>();
-        if (enemy is null || enemy.isDead) return;
-        enemy.HP -= damage;
-        if (enemy.HP <= 0) enemy.dieEnemy(enemyObj, direction);
+        enemy.takeHit(damage, enemyObj, direction);
     }
 
     public void AddHeadShot()

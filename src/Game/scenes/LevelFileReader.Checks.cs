@@ -67,6 +67,7 @@ public static partial class LevelFileReader
         Most(f, "bombSites", file.BombSites.Count, L.MaxOtherEntries, "entries");
         HostageChecks(f, file);
         PropChecks(f, file);
+        Gunners(f, file);
     }
 
     /// <summary>Checks one piece; true when it is solid and not a sphere (the navigation bake walks boxes).</summary>

@@ -13,6 +13,13 @@ public class TimeAndRoutineTests : EngineTest
         public void Tick() => Ticks++;
         public void Ring() => Rings++;
 
+        /// <summary>A chain that schedules its own next call, as a gunner's shot does.</summary>
+        public void Again()
+        {
+            Ticks++;
+            Invoke(nameof(Again), 0.05f);
+        }
+
         public IEnumerator Waits(object wait, string mark)
         {
             yield return wait;
@@ -57,6 +64,18 @@ public class TimeAndRoutineTests : EngineTest
         Host.RunSeconds(0.6f);
         Assert.Equal(new[] { "unscaled", "scaled" }, c.Marks);
         Assert.Equal(1, c.Rings);
+    }
+
+    [Fact]
+    public void ACallThatReschedulesItselfAllocatesNothingOnceWarm()
+    {
+        var c = Make();
+        c.Again();
+        Host.RunSeconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunSeconds(2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(c.Ticks, 55, 62);
     }
 
     [Fact]

@@ -93,18 +93,7 @@ public partial class LevelPlayTests : GameTest
             bool clean = seen && (!head || hit.Collider.CompareTag(HitPoint.HeadTag));
             bool shoot = seen && to.Length() <= ShootingRange;
             var look = shoot ? aim : NextCorner(body.Position - Vector3.UnitY, target, path) + new Vector3(0, 1.6f, 0);
-            Turn(cam, look);
-            if (shoot) Host.Release(Key.W); else Host.Press(Key.W);
-            // The shot leaves along the gun, which follows the view a moment behind: wait for it.
-            var gunAxis = gun?.Transform.Forward ?? cam.Forward;
-            bool aimed = shoot && clean && AimError(cam, aim) < OnTarget && Rotation.Angle(gunAxis, aim - cam.Position) < OnTarget;
-            // Sights up for a head: a tighter spread.
-            Host.SetMouseButton(MouseButton.Right, head && shoot);
-            // One shot a press: the pistol fires on the press, so the button goes down and up.
-            Host.SetMouseButton(MouseButton.Left, aimed && frames % 12 == 0);
-            // An empty magazine is reloaded by hand.
-            if (gun is { bulletsLeft: 0 } && frames % 30 == 0) Host.Press(Key.R); else Host.Release(Key.R);
-            Host.Step();
+            StepTowardOrShoot(cam, gun, aim, look, shoot, clean, head, frames);
         }
         Host.Release(Key.W);
         Host.SetMouseButton(MouseButton.Left, false);
