@@ -156,41 +156,64 @@ public static partial class WeaponBuilder
     static void Smg(ModelParts p)
     {
         var m = p.Model;
-        Part(m, "Receiver", new Vector3(0f, -0.038f, 0.1f), new Vector3(0.04f, 0.05f, 0.26f), Polymer);
-        Tube(m, "Cocking Tube", new Vector3(0f, -0.011f, 0.17f), 0.016f, 0.18f, Blued);
-        Part(m, "Rear Drum", new Vector3(0f, -0.013f, 0f), new Vector3(0.022f, 0.014f, 0.018f), Blued);
+        // Slim stamped receiver under the cocking tube that runs out over the barrel; a drum sight at the back.
+        Part(m, "Receiver", new Vector3(0f, -0.036f, 0.1f), new Vector3(0.034f, 0.042f, 0.26f), Blued);
+        Tube(m, "Receiver Top", new Vector3(0f, -0.02f, 0.1f), 0.034f, 0.26f, Blued);
+        Tube(m, "Cocking Tube", new Vector3(0f, -0.011f, 0.2f), 0.016f, 0.2f, Gunmetal);
+        Part(m, "Ejection Port", new Vector3(0.0175f, -0.032f, 0.12f), new Vector3(0.002f, 0.014f, 0.04f), Bore);
+        Tube(m, "Rear Drum", new Vector3(0f, -0.013f, 0f), 0.022f, 0.016f, Blued);
         Part(m, "Rear Ear L", new Vector3(-0.007f, -0.003f, 0f), new Vector3(0.005f, 0.01f, 0.01f), Blued);
         Part(m, "Rear Ear R", new Vector3(0.007f, -0.003f, 0f), new Vector3(0.005f, 0.01f, 0.01f), Blued);
         Part(m, "Front Hood L", new Vector3(-0.008f, -0.004f, 0.28f), new Vector3(0.004f, 0.016f, 0.012f), Blued);
         Part(m, "Front Hood R", new Vector3(0.008f, -0.004f, 0.28f), new Vector3(0.004f, 0.016f, 0.012f), Blued);
         Part(m, "Front Post", new Vector3(0f, -0.006f, 0.28f), new Vector3(0.003f, 0.01f, 0.004f), Blued);
-        Part(m, "Handguard", new Vector3(0f, -0.052f, 0.28f), new Vector3(0.05f, 0.046f, 0.12f), Polymer);
-        Tube(m, "Barrel", new Vector3(0f, -0.03f, 0.37f), 0.018f, 0.07f, Blued);
-        p.Magazine = Part(m, "Magazine", new Vector3(0f, -0.12f, 0.175f), new Vector3(0.022f, 0.12f, 0.035f), Blued, new Vector3(14f, 0f, 0f)).Transform;
-        Part(m, "Grip", new Vector3(0f, -0.1f, 0.02f), new Vector3(0.03f, 0.09f, 0.042f), Polymer, new Vector3(-16f, 0f, 0f));
-        Part(m, "Trigger Housing", new Vector3(0f, -0.07f, 0.06f), new Vector3(0.028f, 0.03f, 0.07f), Polymer);
-        Part(m, "Stock Rod L", new Vector3(-0.016f, -0.035f, -0.09f), new Vector3(0.006f, 0.006f, 0.16f), Steel);
-        Part(m, "Stock Rod R", new Vector3(0.016f, -0.035f, -0.09f), new Vector3(0.006f, 0.006f, 0.16f), Steel);
-        Part(m, "Butt", new Vector3(0f, -0.06f, -0.175f), new Vector3(0.042f, 0.085f, 0.016f), Polymer);
-        p.Action = Part(m, "Cocking Handle", new Vector3(-0.014f, -0.011f, 0.24f), new Vector3(0.018f, 0.008f, 0.01f), Blued).Transform;
+        // A slim polymer handguard tapering to the barrel with its three lugs.
+        Part(m, "Handguard", new Vector3(0f, -0.05f, 0.28f), new Vector3(0.044f, 0.044f, 0.12f), Polymer);
+        Part(m, "Guard Taper", new Vector3(0f, -0.044f, 0.345f), new Vector3(0.034f, 0.032f, 0.02f), Polymer);
+        Tube(m, "Barrel", new Vector3(0f, -0.03f, 0.37f), 0.017f, 0.07f, Blued);
+        Tube(m, "Barrel Lugs", new Vector3(0f, -0.03f, 0.392f), 0.022f, 0.016f, Gunmetal);
+        Tube(m, "Muzzle Bore", new Vector3(0f, -0.03f, 0.406f), 0.007f, 0.002f, Bore);
+        // The magazine curves hard forward; a paddle release behind it.
+        var mag = Part(m, "Magazine", new Vector3(0f, -0.1f, 0.175f), new Vector3(0.02f, 0.08f, 0.034f), Blued, new Vector3(10f, 0f, 0f)).Transform;
+        Part(mag, "Curve", new Vector3(0f, -0.85f, 0.42f), new Vector3(1f, 0.9f, 1f), Blued, new Vector3(24f, 0f, 0f));
+        Part(mag, "Base Plate", new Vector3(0f, -1.3f, 0.75f), new Vector3(1.15f, 0.08f, 1.1f), Gunmetal, new Vector3(30f, 0f, 0f));
+        p.Magazine = mag;
+        Part(m, "Mag Release", new Vector3(0f, -0.066f, 0.145f), new Vector3(0.02f, 0.006f, 0.012f), Gunmetal);
+        Part(m, "Grip", new Vector3(0f, -0.1f, 0.02f), new Vector3(0.028f, 0.09f, 0.04f), Polymer, new Vector3(-16f, 0f, 0f));
+        Part(m, "Trigger Housing", new Vector3(0f, -0.064f, 0.05f), new Vector3(0.03f, 0.026f, 0.09f), Polymer);
+        Part(m, "Trigger Guard", new Vector3(0f, -0.084f, 0.07f), new Vector3(0.008f, 0.005f, 0.04f), Polymer);
+        Part(m, "Trigger", new Vector3(0f, -0.08f, 0.066f), new Vector3(0.005f, 0.012f, 0.006f), Steel, new Vector3(10f, 0f, 0f));
+        Part(m, "Selector", new Vector3(-0.016f, -0.058f, 0.03f), new Vector3(0.003f, 0.006f, 0.018f), Steel);
+        // Retractable stock: two steel rods and a pad.
+        Part(m, "Stock Rod L", new Vector3(-0.015f, -0.035f, -0.09f), new Vector3(0.006f, 0.006f, 0.16f), Steel);
+        Part(m, "Stock Rod R", new Vector3(0.015f, -0.035f, -0.09f), new Vector3(0.006f, 0.006f, 0.16f), Steel);
+        Part(m, "Butt", new Vector3(0f, -0.058f, -0.175f), new Vector3(0.042f, 0.085f, 0.016f), Polymer);
+        p.Action = Part(m, "Cocking Handle", new Vector3(-0.014f, -0.011f, 0.25f), new Vector3(0.018f, 0.008f, 0.01f), Gunmetal).Transform;
         p.Muzzle = Point(m, "Muzzle", new Vector3(0f, -0.03f, 0.41f));
         p.ShellPort = Point(m, "Shell Port", new Vector3(0.022f, -0.03f, 0.12f), new Vector3(0f, 90f, 0f));
         p.FlashSize = 0.8f;
-        Arm(p, "Right", new Vector3(0.004f, -0.1f, 0.01f), new Vector3(0.12f, -0.3f, -0.38f));
-        Arm(p, "Left", new Vector3(-0.01f, -0.075f, 0.28f), new Vector3(-0.22f, -0.3f, -0.1f));
+        Arm(p, "Right", new Vector3(0.006f, -0.098f, 0.016f), new Vector3(0.12f, -0.3f, -0.38f), tilt: -16f);
+        Arm(p, "Left", new Vector3(-0.01f, -0.074f, 0.28f), new Vector3(-0.22f, -0.3f, -0.1f), under: true);
     }
 
     static void Knife(ModelParts p)
     {
         var m = p.Model;
-        Part(m, "Blade", new Vector3(0f, 0f, 0.09f), new Vector3(0.004f, 0.028f, 0.15f), Steel);
-        Part(m, "Blade Tip", new Vector3(0f, 0.004f, 0.17f), new Vector3(0.004f, 0.02f, 0.03f), Steel, new Vector3(25f, 0f, 0f));
-        Part(m, "Spine", new Vector3(0f, 0.013f, 0.08f), new Vector3(0.005f, 0.004f, 0.12f), Gunmetal);
-        Part(m, "Guard", new Vector3(0f, 0f, 0.012f), new Vector3(0.012f, 0.048f, 0.008f), Gunmetal);
-        Part(m, "Handle", new Vector3(0f, 0f, -0.045f), new Vector3(0.022f, 0.028f, 0.105f), Polymer);
-        Part(m, "Pommel", new Vector3(0f, 0f, -0.1f), new Vector3(0.026f, 0.03f, 0.012f), Gunmetal);
+        // A clip-point blade: a bright bevelled edge under a darker flat, a fuller groove, the spine sweeping down to the tip.
+        Part(m, "Blade", new Vector3(0f, 0.002f, 0.085f), new Vector3(0.004f, 0.026f, 0.14f), Steel);
+        Part(m, "Edge", new Vector3(0f, -0.012f, 0.085f), new Vector3(0.0025f, 0.006f, 0.14f), new Color(0.78f, 0.8f, 0.82f));
+        Part(m, "Fuller", new Vector3(0f, 0.006f, 0.07f), new Vector3(0.0045f, 0.004f, 0.08f), Gunmetal);
+        Part(m, "Blade Tip", new Vector3(0f, -0.002f, 0.166f), new Vector3(0.0035f, 0.02f, 0.036f), Steel, new Vector3(-28f, 0f, 0f));
+        Part(m, "Clip", new Vector3(0f, 0.009f, 0.158f), new Vector3(0.0045f, 0.006f, 0.04f), Gunmetal, new Vector3(22f, 0f, 0f));
+        Part(m, "Spine", new Vector3(0f, 0.0145f, 0.075f), new Vector3(0.005f, 0.003f, 0.12f), Gunmetal);
+        Part(m, "Guard", new Vector3(0f, 0f, 0.012f), new Vector3(0.012f, 0.052f, 0.008f), Gunmetal);
+        // A ringed grip and a steel pommel.
+        Part(m, "Handle", new Vector3(0f, 0f, -0.045f), new Vector3(0.02f, 0.026f, 0.105f), Polymer);
+        for (int i = 0; i < 4; i++)
+            Part(m, "Handle Ring " + i, new Vector3(0f, 0f, -0.08f + i * 0.022f), new Vector3(0.022f, 0.028f, 0.005f), Walnut);
+        Part(m, "Pommel", new Vector3(0f, 0f, -0.1f), new Vector3(0.024f, 0.03f, 0.012f), Gunmetal);
         p.Muzzle = Point(m, "Tip", new Vector3(0f, 0f, 0.18f));
-        Arm(p, "Right", new Vector3(0f, -0.005f, -0.045f), new Vector3(0.12f, -0.22f, -0.42f));
+        Arm(p, "Right", new Vector3(0.004f, -0.004f, -0.05f), new Vector3(0.12f, -0.22f, -0.42f));
     }
 
     static void Grenade(ModelParts p, bool flash)
@@ -198,22 +221,29 @@ public static partial class WeaponBuilder
         var m = p.Model;
         if (flash)
         {
+            // A stubby canister with rows of ports and steel end caps.
             Part(m, "Body", new Vector3(0f, 0f, 0f), new Vector3(0.042f, 0.1f, 0.042f), new Color(0.36f, 0.4f, 0.36f), shape: PrimitiveShape.Cylinder);
-            for (int i = 0; i < 4; i++)
-                Part(m, "Port " + i, new Vector3(MathF.Sin(i * 1.57f) * 0.021f, 0.015f - (i % 2) * 0.03f, MathF.Cos(i * 1.57f) * 0.021f),
-                    new Vector3(0.01f, 0.014f, 0.01f), Polymer, new Vector3(0f, i * 90f, 0f));
+            Part(m, "Top Cap", new Vector3(0f, 0.046f, 0f), new Vector3(0.044f, 0.008f, 0.044f), Steel, shape: PrimitiveShape.Cylinder);
+            Part(m, "Bottom Cap", new Vector3(0f, -0.046f, 0f), new Vector3(0.044f, 0.008f, 0.044f), Steel, shape: PrimitiveShape.Cylinder);
+            for (int i = 0; i < 6; i++)
+                Part(m, "Port " + i, new Vector3(MathF.Sin(i * 2.094f + (i / 3) * 1.047f) * 0.021f, i < 3 ? 0.018f : -0.018f, MathF.Cos(i * 2.094f + (i / 3) * 1.047f) * 0.021f),
+                    new Vector3(0.01f, 0.014f, 0.004f), Bore, new Vector3(0f, (i * 2.094f + (i / 3) * 1.047f) * 57.3f, 0f));
         }
         else
         {
+            // The frag's egg with a seam band and a ring of raised segments.
             Part(m, "Body", Vector3.Zero, new Vector3(0.062f, 0.075f, 0.062f), Olive, shape: PrimitiveShape.Sphere);
             Part(m, "Band", Vector3.Zero, new Vector3(0.064f, 0.012f, 0.064f), new Color(0.24f, 0.27f, 0.16f), shape: PrimitiveShape.Cylinder);
+            Part(m, "Seam", Vector3.Zero, new Vector3(0.064f, 0.07f, 0.008f), new Color(0.24f, 0.27f, 0.16f), shape: PrimitiveShape.Sphere);
+            Part(m, "Neck", new Vector3(0f, 0.034f, 0f), new Vector3(0.03f, 0.012f, 0.03f), Olive, shape: PrimitiveShape.Cylinder);
         }
         float top = flash ? 0.05f : 0.036f;
         Part(m, "Fuse", new Vector3(0f, top + 0.01f, 0f), new Vector3(0.022f, 0.022f, 0.022f), Steel, shape: PrimitiveShape.Cylinder);
         Part(m, "Spoon", new Vector3(0.014f, top - 0.012f, 0f), new Vector3(0.008f, 0.06f, 0.014f), Steel, new Vector3(0f, 0f, 8f));
-        Part(m, "Ring", new Vector3(-0.016f, top + 0.014f, 0f), new Vector3(0.004f, 0.02f, 0.02f), Steel);
+        Part(m, "Ring", new Vector3(-0.018f, top + 0.014f, 0f), new Vector3(0.022f, 0.003f, 0.022f), Steel, new Vector3(0f, 0f, 90f), PrimitiveShape.Cylinder);
+        Part(m, "Ring Hole", new Vector3(-0.0185f, top + 0.014f, 0f), new Vector3(0.015f, 0.0035f, 0.015f), Bore, new Vector3(0f, 0f, 90f), PrimitiveShape.Cylinder);
         p.Muzzle = Point(m, "Hand", Vector3.Zero);
-        Arm(p, "Right", new Vector3(0.012f, -0.02f, -0.018f), new Vector3(0.13f, -0.25f, -0.4f));
+        Arm(p, "Right", new Vector3(0.014f, -0.02f, -0.018f), new Vector3(0.13f, -0.25f, -0.4f));
     }
 
     /// <summary>The flash at a muzzle: three bright blades in a star and a forward spike, hidden until a shot.</summary>

@@ -105,12 +105,19 @@ public static partial class WeaponBuilder
         Tube(m, "Scope", new Vector3(0f, 0f, 0.13f), 0.032f, 0.24f, Blued);
         Tube(m, "Eyepiece", new Vector3(0f, 0f, -0.005f), 0.042f, 0.05f, Blued);
         Tube(m, "Objective", new Vector3(0f, 0f, 0.27f), 0.05f, 0.06f, Blued);
+        Tube(m, "Lens", new Vector3(0f, 0f, 0.301f), 0.042f, 0.002f, new Color(0.08f, 0.12f, 0.2f));
+        Tube(m, "Eyepiece Ring", new Vector3(0f, 0f, 0.025f), 0.046f, 0.01f, Gunmetal);
+        Part(m, "Windage", new Vector3(0.02f, 0f, 0.13f), new Vector3(0.014f, 0.012f, 0.014f), Gunmetal, new Vector3(0f, 0f, 90f), PrimitiveShape.Cylinder);
         Part(m, "Turret", new Vector3(0f, 0.022f, 0.13f), new Vector3(0.016f, 0.016f, 0.016f), Gunmetal, shape: PrimitiveShape.Cylinder);
         Part(m, "Mount Front", new Vector3(0f, -0.026f, 0.2f), new Vector3(0.02f, 0.026f, 0.02f), Gunmetal);
         Part(m, "Mount Rear", new Vector3(0f, -0.026f, 0.06f), new Vector3(0.02f, 0.026f, 0.02f), Gunmetal);
         Part(m, "Receiver", new Vector3(0f, -0.055f, 0.12f), new Vector3(0.036f, 0.038f, 0.22f), Gunmetal);
         Tube(m, "Barrel", new Vector3(0f, -0.052f, 0.47f), 0.02f, 0.48f, Blued);
         Tube(m, "Brake", new Vector3(0f, -0.052f, 0.73f), 0.028f, 0.05f, Gunmetal);
+        Tube(m, "Brake Ports", new Vector3(0f, -0.052f, 0.735f), 0.0285f, 0.012f, Bore);
+        Tube(m, "Muzzle Bore", new Vector3(0f, -0.052f, 0.756f), 0.008f, 0.002f, Bore);
+        Part(m, "Trigger Guard", new Vector3(0f, -0.112f, 0.04f), new Vector3(0.008f, 0.005f, 0.05f), Blued);
+        Part(m, "Trigger", new Vector3(0f, -0.105f, 0.035f), new Vector3(0.005f, 0.014f, 0.006f), Steel, new Vector3(10f, 0f, 0f));
         Part(m, "Fore End", new Vector3(0f, -0.078f, 0.33f), new Vector3(0.044f, 0.04f, 0.26f), Tan);
         Part(m, "Stock", new Vector3(0f, -0.088f, 0f), new Vector3(0.044f, 0.06f, 0.26f), Tan);
         Part(m, "Grip", new Vector3(0f, -0.125f, -0.01f), new Vector3(0.03f, 0.08f, 0.045f), Tan, new Vector3(-20f, 0f, 0f));
@@ -124,8 +131,8 @@ public static partial class WeaponBuilder
         p.Muzzle = Point(m, "Muzzle", new Vector3(0f, -0.052f, 0.76f));
         p.ShellPort = Point(m, "Shell Port", new Vector3(0.02f, -0.045f, 0.09f), new Vector3(0f, 90f, 0f));
         p.FlashSize = 1.3f;
-        Arm(p, "Right", new Vector3(0.004f, -0.12f, -0.02f), new Vector3(0.14f, -0.31f, -0.37f));
-        Arm(p, "Left", new Vector3(-0.01f, -0.1f, 0.34f), new Vector3(-0.24f, -0.32f, -0.02f));
+        Arm(p, "Right", new Vector3(0.006f, -0.12f, -0.014f), new Vector3(0.14f, -0.31f, -0.37f), tilt: -20f);
+        Arm(p, "Left", new Vector3(-0.012f, -0.1f, 0.34f), new Vector3(-0.24f, -0.32f, -0.02f), under: true);
     }
 
     static void Shotgun(ModelParts p)
@@ -137,6 +144,13 @@ public static partial class WeaponBuilder
         Part(m, "Rear Groove", new Vector3(0f, -0.011f, 0f), new Vector3(0.02f, 0.012f, 0.02f), Blued);
         Tube(m, "Barrel", new Vector3(0f, -0.017f, 0.39f), 0.024f, 0.42f, Blued);
         Tube(m, "Magazine Tube", new Vector3(0f, -0.044f, 0.36f), 0.022f, 0.34f, Blued);
+        Tube(m, "Muzzle Bore", new Vector3(0f, -0.017f, 0.601f), 0.017f, 0.002f, Bore);
+        Tube(m, "Tube Cap", new Vector3(0f, -0.044f, 0.535f), 0.025f, 0.014f, Gunmetal);
+        Part(m, "Barrel Clamp", new Vector3(0f, -0.03f, 0.5f), new Vector3(0.016f, 0.04f, 0.01f), Gunmetal);
+        Part(m, "Ejection Port", new Vector3(0.0225f, -0.03f, 0.1f), new Vector3(0.002f, 0.02f, 0.06f), Bore);
+        Part(m, "Loading Port", new Vector3(0f, -0.0745f, 0.1f), new Vector3(0.024f, 0.002f, 0.08f), Bore);
+        Part(m, "Trigger", new Vector3(0f, -0.082f, 0.025f), new Vector3(0.005f, 0.014f, 0.006f), Steel, new Vector3(10f, 0f, 0f));
+        Part(m, "Stock Comb", new Vector3(0f, -0.062f, -0.16f), new Vector3(0.038f, 0.03f, 0.2f), Walnut, new Vector3(3f, 0f, 0f));
         p.Action = Part(m, "Pump", new Vector3(0f, -0.05f, 0.31f), new Vector3(0.044f, 0.042f, 0.14f), Walnut).Transform;
         for (int i = 0; i < 4; i++)
             Part(p.Action, "Rib " + i, new Vector3(0f, -0.52f, -0.3f + i * 0.2f), new Vector3(1.02f, 0.08f, 0.06f), Blued);
@@ -150,7 +164,7 @@ public static partial class WeaponBuilder
         p.Muzzle = Point(m, "Muzzle", new Vector3(0f, -0.017f, 0.61f));
         p.ShellPort = Point(m, "Shell Port", new Vector3(0.024f, -0.035f, 0.09f), new Vector3(0f, 90f, 0f));
         p.FlashSize = 1.4f;
-        Arm(p, "Right", new Vector3(0.004f, -0.1f, -0.035f), new Vector3(0.14f, -0.3f, -0.38f));
-        Arm(p, "Left", new Vector3(-0.012f, -0.06f, 0.31f), new Vector3(-0.24f, -0.3f, -0.05f));
+        Arm(p, "Right", new Vector3(0.006f, -0.098f, -0.03f), new Vector3(0.14f, -0.3f, -0.38f), tilt: -22f);
+        Arm(p, "Left", new Vector3(-0.012f, -0.064f, 0.31f), new Vector3(-0.24f, -0.3f, -0.05f), under: true);
     }
 }
