@@ -1,0 +1,51 @@
+using Breachpoint.Game.Scenes;
+
+namespace Breachpoint.Game.Autopilot;
+
+/// <summary>Which levels the scripted player is asked to prove, and the game time each may take.</summary>
+public static class AutopilotLevels
+{
+    /// <summary>Game seconds a level may take when the table names none.</summary>
+    public const float DefaultBudget = 180f;
+
+    /// <summary>
+    /// Game seconds within which the scripted player must win, per level: about twice what it takes,
+    /// so a level that grows harder or a player that grows worse shows, and ordinary luck does not.
+    /// </summary>
+    static readonly (int Level, float Seconds)[] Budgets =
+    {
+        (1, 70f),
+        (2, 120f),
+        (3, 120f),
+    };
+
+    public static float Budget(int level)
+    {
+        foreach (var (l, s) in Budgets) if (l == level) return s;
+        return DefaultBudget;
+    }
+
+    /// <summary>
+    /// A level is authored once its file holds more than the bare stand-in (a ground, a pad and empty
+    /// waves): geometry of its own, or enemies.
+    /// </summary>
+    public static bool IsAuthored(LevelFile file)
+    {
+        if (file.Geometry.Count > BareStandInPieces || file.Enemies.Count > 0) return true;
+        // The stand-ins name their waves already; a wave counts once it holds someone.
+        foreach (var wave in file.EnemyWaves) if (wave.Enemies.Count > 0) return true;
+        return false;
+    }
+
+    /// <summary>Pieces of the stand-in every unauthored level file holds: the ground and a pad.</summary>
+    const int BareStandInPieces = 2;
+
+    /// <summary>The authored levels among 1-40, in order; a file that does not load is not among them.</summary>
+    public static List<int> Authored()
+    {
+        var levels = new List<int>();
+        for (int n = 1; n <= CommandLine.LastLevel; n++)
+            if (LevelLibrary.Get(n, out _) is { } file && IsAuthored(file)) levels.Add(n);
+        return levels;
+    }
+}

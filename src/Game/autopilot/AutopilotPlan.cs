@@ -1,0 +1,13 @@
+using Breachpoint.Game.Mission;
+
+namespace Breachpoint.Game.Autopilot;
+
+/// <summary>The steps a level's objectives call for, in the order the scripted player works them.</summary>
+public static class AutopilotPlan
+{
+    public static void Fill(List<IAutopilotStep> steps, GameController gc, AutopilotSkill skill)
+    {
+        // Soldiers are fought wherever they stand: they shoot whoever works the other objectives.
+        steps.Add(new SoldierFightStep(skill));
+    }
+}
