@@ -9,11 +9,16 @@ using Xunit.Abstractions;
 namespace Breachpoint.Game.Tests.Autopilot;
 
 /// <summary>The scripted player proves each authored level winnable, and unwinnable without aiming.</summary>
-public class AutopilotLevelTests : GameTest
+public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
 {
     readonly ITestOutputHelper output;
+    readonly AutopilotProofs proofs;
 
-    public AutopilotLevelTests(ITestOutputHelper output) => this.output = output;
+    public AutopilotLevelTests(ITestOutputHelper output, AutopilotProofs proofs)
+    {
+        this.output = output;
+        this.proofs = proofs;
+    }
 
     public static TheoryData<int> AuthoredLevels()
     {
@@ -22,23 +27,30 @@ public class AutopilotLevelTests : GameTest
         return data;
     }
 
+    /// <summary>Every authored level, proven by the report command: won within its budget, never won with the aim off.</summary>
     [Theory]
     [MemberData(nameof(AuthoredLevels))]
     public void TheAutopilotWinsTheLevelWithinItsBudgetAndNeverWithoutAiming(int level)
     {
-        float budget = AutopilotLevels.Budget(level);
-        var run = AutopilotRunner.Play(level, AutopilotSkill.Human, budget);
-        output.WriteLine(run.Describe());
-        Assert.True(run.Won, run.Describe());
-        Assert.InRange(run.GameSeconds, 1f, budget);
-        Assert.True(run.Hits > 0 && run.Shots >= run.Hits, run.Describe());
+        Assert.True(proofs.Of(level) is not null, $"no row for level {level}; the report said (exit {proofs.ExitCode}):\n{proofs.Output}");
+        var proof = proofs.Of(level)!;
+        output.WriteLine(proof.Aimed.Describe());
+        output.WriteLine("aim disabled: " + proof.Aimless.Describe());
+        Assert.True(proof.Aimed.Won, proof.Aimed.Describe());
+        Assert.InRange(proof.Aimed.GameSeconds, 1f, proof.Budget);
+        Assert.True(proof.Aimed.Hits > 0 && proof.Aimed.Shots >= proof.Aimed.Hits, proof.Aimed.Describe());
+        Assert.True(proof.Aimed.Kills > 0, proof.Aimed.Describe());
+        // The same player with its aim taken away walks the same way, never turns onto an enemy, and loses.
+        Assert.False(proof.Aimless.Won, proof.Aimless.Describe());
+        Assert.NotEqual("", proof.Aimless.Reason);
+        Assert.True(proof.Holds);
+    }
 
-        // The same player with its aim taken away walks the same way and never turns onto an enemy.
-        var blind = AutopilotRunner.Play(level, AutopilotSkill.Human with { Aim = false }, budget);
-        output.WriteLine("aim disabled: " + blind.Describe());
-        Assert.False(blind.Won, blind.Describe());
-        Assert.Equal(0, blind.Shots);
-        Assert.NotEqual("", blind.Reason);
+    [Fact]
+    public void TheReportSaysEveryProofHeldByItsExitCode()
+    {
+        Assert.Equal(AutopilotLevels.Authored().Count, proofs.Proofs.Count);
+        Assert.True(proofs.ExitCode == 0, proofs.Output);
     }
 
     [Fact]
@@ -84,5 +96,31 @@ public class AutopilotLevelTests : GameTest
             Assert.Equal(100 - run.DamageTaken, summary.Health);
         }
         finally { File.Delete(file); }
+    }
+
+    public static TheoryData<string> Rows() => new()
+    {
+        "| 4 | Dry Run | won | 12.5 | 180 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |",
+        "| 5 | Flash and Clear | lost | 180.0 | 180 | 0 | 0 | 100 | 0 | tasks left: headshots 1/2 | won at 99.9 s |",
+        "| 6 | Bar / Pipe | lost | 3.0 | 180 | 1 | 0 | 0 | 0 | not ended | lost: not ended at 180.0 s |",
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void ATableRowReadsBackAsItWasWritten(string row)
+    {
+        var proof = Assert.Single(AutopilotReport.Parse(row));
+        Assert.Equal(row, AutopilotReport.Table(new[] { proof }).Split('\n')[2].TrimEnd('\r'));
+    }
+
+    [Theory]
+    [InlineData("| 4 | Dry Run | won |")]
+    [InlineData("| x | Dry Run | won | 12.5 | 180 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |")]
+    [InlineData("| 4 | Dry Run | won | fast | 180 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |")]
+    [InlineData("| 4 | Dry Run | won | 12.5 | 180 | 9 | 7 | 3 | 2 |  | maybe |")]
+    public void ARowThatIsNotOneNamesItself(string row)
+    {
+        var e = Assert.Throws<FormatException>(() => AutopilotReport.Parse(row));
+        Assert.Contains(row, e.Message);
     }
 }
