@@ -60,7 +60,11 @@ try
 {
     // A replay plays from the values its run had and never writes the player's saves; the autopilot plays from none.
     if (playback is not null) SavedStore.OpenSnapshot(playback.StoreSnapshot);
-    else if (options.Autopilot) SavedStore.ResetShared();
+    else if (options.Autopilot)
+    {
+        SavedStore.ResetShared();
+        Breachpoint.Game.Autopilot.AutopilotLoadout.Give(SavedStore.Shared, start.Level ?? 1);
+    }
     else SavedStore.Open(dataDir);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

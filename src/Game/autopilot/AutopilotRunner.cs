@@ -27,6 +27,7 @@ public static class AutopilotRunner
         Globals.Reset();
         SceneTable.RegisterAll();
         Globals.currentLevelNumber = level;
+        AutopilotLoadout.Give(SavedStore.Shared, level);
         var pilot = new AutopilotPlayer(skill);
         using var recorder = recordFile is null ? null
             : new InputRecorder(skill.Seed, new CommandLine { Level = level }.StartLine, SavedStore.Shared.Snapshot(), host.Input, recordFile);

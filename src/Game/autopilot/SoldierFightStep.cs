@@ -23,6 +23,12 @@ public sealed class SoldierFightStep : IAutopilotStep
     const float RunBeyond = 12f;
     /// <summary>Eye height over the feet while walking, for looking along the way.</summary>
     const float WalkingEye = 1.6f;
+    /// <summary>A gun that reaches less than this many metres is a blade: walked up to, never reloaded, no cover taken.</summary>
+    const float MeleeBelow = 3f;
+    /// <summary>Share of a blade's reach it closes to before striking.</summary>
+    const float MeleeShare = 0.8f;
+    /// <summary>Metres beyond which it looks down the sights of a gun that has them.</summary>
+    const float SightsBeyond = 12f;
 
     readonly AutopilotSkill skill;
     readonly Random draws;
@@ -72,21 +78,23 @@ public sealed class SoldierFightStep : IAutopilotStep
             lastSwitchTap = now;
         }
 
-        bool reloading = gun is { } g0 && g0.Reloading;
-        bool dry = gun is { bulletsLeft: 0 };
-        if (gun is { } g && !reloading && g.ammo > 0 && (dry || (!t.Visible && g.bulletsLeft < g.bulletsPerClip / 2)) && now - lastReloadTap > ReloadRetry)
+        bool melee = gun is not null && gun.range < MeleeBelow;
+        bool reloading = !melee && gun is { Reloading: true };
+        bool dry = !melee && gun is { bulletsLeft: 0 };
+        if (!melee && gun is { } g && !reloading && g.ammo > 0 && (dry || (!t.Visible && g.bulletsLeft < g.bulletsPerClip / 2)) && now - lastReloadTap > ReloadRetry)
         {
             hands.Tap(Key.R);
             lastReloadTap = now;
         }
 
         var chest = AutopilotEyes.AimPoint(t, false);
-        if (skill.Aim && Cover(eyes, hands, t, chest, reloading || dry, dt)) return;
+        if (skill.Aim && !melee && Cover(eyes, hands, t, chest, reloading || dry, dt)) return;
 
         float distance = Vector3.Distance(eyes.Eye, chest);
+        float reach = melee ? gun!.range * MeleeShare : skill.ShootingRange;
         bool reacted = t.Visible && now - t.SeenSince >= skill.ReactionTime;
-        if (skill.Aim && reacted && distance <= skill.ShootingRange && !reloading && !dry) Shoot(eyes, hands, t, way, dt);
-        else Approach(eyes, hands, t, chest, reacted, distance, dt);
+        if (skill.Aim && reacted && distance <= reach && !reloading && !dry) Shoot(eyes, hands, t, way, distance, dt);
+        else Approach(eyes, hands, t, chest, reacted, distance, melee, dt);
     }
 
     /// <summary>The soldier to fight: the nearest in sight, else the nearest of all.</summary>
@@ -109,7 +117,7 @@ public sealed class SoldierFightStep : IAutopilotStep
     }
 
     /// <summary>Stands, turns onto the aim point with the error a person's hand has, and presses when the gun is on it.</summary>
-    void Shoot(AutopilotEyes eyes, AutopilotHands hands, SoldierSight t, KillWay way, float dt)
+    void Shoot(AutopilotEyes eyes, AutopilotHands hands, SoldierSight t, KillWay way, float distance, float dt)
     {
         float now = eyes.Now;
         var gun = eyes.Gun;
@@ -124,8 +132,8 @@ public sealed class SoldierFightStep : IAutopilotStep
         var error = aimError * settle + new Vector2(Gaussian(), Gaussian()) * skill.TremorDegrees;
         var aim = Offset(eyes.Eye, AutopilotEyes.AimPoint(t, head), error);
         hands.Look(eyes.Eye, eyes.Forward, aim, skill.TurnRate * dt);
-        hands.Sights(head);
-        bool ready = gun is not null && gun.bulletsLeft > 0 && !gun.Reloading && eyes.Game.playerWeapons is { IsSwitching: false };
+        hands.Sights(head || (distance > SightsBeyond && gun is { canZoom: true }));
+        bool ready = gun is not null && (gun.bulletsLeft > 0 || gun.range < MeleeBelow) && !gun.Reloading && eyes.Game.playerWeapons is { IsSwitching: false };
         bool onIt = ready && eyes.OnTarget(t, head);
         if (gun is { semiAuto: false } && onIt)
         {
@@ -143,7 +151,7 @@ public sealed class SoldierFightStep : IAutopilotStep
     }
 
     /// <summary>Walks the grid toward the soldier; with one in sight it already looks at it, else along the way.</summary>
-    void Approach(AutopilotEyes eyes, AutopilotHands hands, SoldierSight t, Vector3 chest, bool reacted, float distance, float dt)
+    void Approach(AutopilotEyes eyes, AutopilotHands hands, SoldierSight t, Vector3 chest, bool reacted, float distance, bool melee, float dt)
     {
         float now = eyes.Now;
         var feet = eyes.Feet;
@@ -155,7 +163,8 @@ public sealed class SoldierFightStep : IAutopilotStep
         hands.Look(eyes.Eye, eyes.Forward, look, skill.TurnRate * dt);
         if (arrived) return;
         var side = route.Unstick(feet, heading, true, now);
-        hands.Walk(side != Vector3.Zero ? side : heading, eyes.Forward, !t.Visible && distance > RunBeyond);
+        // A blade closes the gap at a run, under fire or not.
+        hands.Walk(side != Vector3.Zero ? side : heading, eyes.Forward, melee ? distance > MeleeBelow : !t.Visible && distance > RunBeyond);
         pressed = false;
     }
 
