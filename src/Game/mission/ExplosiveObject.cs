@@ -164,7 +164,7 @@ public sealed class ExplosiveObject : Component, IPropDamage
             if (go.Layer == Layers.Player)
             {
                 Log.Error("Player maaro");
-                go.GetComponent<FPSPlayer>()?.ApplyDamage(explosionDamageAmt, null, false);
+                go.GetComponent<FPSPlayer>()?.ApplyDamage(explosionDamageAmt, Transform, false);
             }
             else
             {

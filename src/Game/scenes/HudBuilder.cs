@@ -46,9 +46,11 @@ public static partial class HudBuilder
         var root = rootObj.Transform;
 
         ui.Croseair = Crosshair(root);
+        CrosshairTicks(ui.Croseair, ui);
         BuildPlayHud(root, ui, gc);
         BuildBombHud(root, ui);
         BuildScreens(root, ui, gc, levelName);
+        BuildFeedback(root, ui, gc);
         gc.falseEffectObj = FlashOverlay();
         if (DebugScreenDriver.Requested is { } screen) rootObj.AddComponent<DebugScreenDriver>().Screen = screen;
         // The HUD wakes once with the canvas, so its objective panel is registered before the level
