@@ -31,6 +31,9 @@ public sealed record CommandLine
 
     /// <summary>Play the authored levels (or the one of --level) headless with the scripted player and write the table here.</summary>
     public string? AutopilotReport { get; init; }
+    /// <summary>Draw this level from above into <see cref="MapFile"/> and exit, without playing it.</summary>
+    public int? MapLevel { get; init; }
+    public string? MapFile { get; init; }
 
     /// <summary>A mission screen to jump to for a look (debugging); needs a level.</summary>
     public string? DebugScreen { get; init; }
@@ -55,6 +58,9 @@ public sealed record CommandLine
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
                                hud, pause, result, gameover, hint, bomb, hostage or settings
                                (settings without --level: over the main menu)
+          --map N FILE         draw level N from above into FILE (a PNG) and exit: its geometry, start,
+                               triggers, bomb sites, hostages and enemies with facing and patrol paths
+                               (red: the level's own enemies; pink, violet, blue...: its waves in order)
           --autopilot          a scripted player plays --level N (level 1 without it) in the window,
                                from fresh saves (yours are not touched), then prints how it went
           --autopilot-report FILE
@@ -122,6 +128,16 @@ public sealed record CommandLine
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         return (null, $"option --frames takes a whole number above 0, not '{v}'");
                     o = o with { Frames = frames };
+                    break;
+                }
+                case "--map":
+                {
+                    var v = Value();
+                    if (v is null) return (null, "option --map needs a level number 1-40 and a file name");
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int mapLevel) || mapLevel < 1 || mapLevel > LastLevel)
+                        return (null, $"option --map takes a level number 1-40, not '{v}'");
+                    if (Value() is not { } mapFile || mapFile.Length == 0) return (null, "option --map needs a file name after the level number");
+                    o = o with { MapLevel = mapLevel, MapFile = mapFile };
                     break;
                 }
                 case "--screenshot":

@@ -17,6 +17,8 @@ if (options.Help)
     return 0;
 }
 
+if (options.MapLevel is { } mapLevel) return LevelMap.WriteFile(mapLevel, options.MapFile!, Fail);
+
 // Everything the command line names is checked here, before a window opens or a frame runs.
 string dataDir;
 try
@@ -55,6 +57,7 @@ if (options.Replay is { } replayFile)
     if (playback.FirstFrame > 0)
         Log.Warning($"{replayFile} holds the last minute of a run from its frame {playback.FirstFrame}; it plays from the start, so what follows may differ");
 }
+if (start.Level is { } asked && StartChecks.Level(asked) is { } notYet) return Fail(notYet);
 
 try
 {

@@ -8,6 +8,10 @@ namespace Breachpoint.Game;
 /// </summary>
 public static class StartChecks
 {
+    /// <summary>A level asked for by number must be one that can be played, not one still coming soon.</summary>
+    public static string? Level(int level) =>
+        Scenes.LevelLibrary.IsComingSoon(level) ? "option --level: " + Scenes.LevelLibrary.ComingSoonMessage(level) : null;
+
     /// <summary>The save folder must be a folder or creatable as one: a file in its place (or above it) is an error.</summary>
     public static string? DataFolder(string dir)
     {

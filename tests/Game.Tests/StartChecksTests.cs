@@ -85,6 +85,7 @@ public class StartChecksTests : IDisposable
         { "replay not a record", ["--data-dir", "{dir}", "--replay", "{file}"], "not an input record" },
         { "replay missing", ["--data-dir", "{dir}", "--replay", "{dir}/none.bpinput"], "no such file" },
         { "bad level", ["--data-dir", "{dir}", "--level", "99"], "not '99'" },
+        { "level coming soon", ["--data-dir", "{dir}", "--level", "30"], "level 30 \"Bell Tower\" is coming soon" },
         { "bad frames", ["--frames", "1e3"], "not '1e3'" },
     };
 

@@ -81,6 +81,11 @@ public sealed record LevelCase(int Level, Mutation[] Mutations)
 
     static JsonNode OnTree(JsonNode root, Mutation m, ref (JsonObject obj, string key)? duplicate)
     {
+        if (m.Kind == MutationKind.AddKitPiece)
+        {
+            if (root is JsonObject level) AddKitPiece(level, m);
+            return root;
+        }
         var nodes = Nodes(root);
         // Past the root, so a step keeps a file to write.
         var candidates = nodes.FindAll(n => n.parent is not null && Fits(m.Kind, n.node, n.parent));
@@ -139,6 +144,50 @@ public sealed record LevelCase(int Level, Mutation[] Mutations)
         else ((JsonArray)parent!)[index] = replacement;
         return root;
     }
+
+    static readonly string[] KitKinds = Enum.GetNames<KitKind>();
+    static readonly string[] KitMeasures = { "length", "width", "height", "gate", "count", "doors" };
+
+    /// <summary>
+    /// Appends a kit entry drawn from the mutation's numbers: a piece of any kind near or past the level's
+    /// edge, any turn, and each measure left out, in its range or beyond it, whole or not.
+    /// </summary>
+    static void AddKitPiece(JsonObject level, Mutation m)
+    {
+        uint bits = (uint)m.At, pick = (uint)m.Pick;
+        if (level["kit"] is not JsonArray kit) level["kit"] = kit = new JsonArray();
+        var entry = new JsonObject
+        {
+            ["piece"] = KitKinds[pick % KitKinds.Length],
+            ["position"] = new JsonArray(Coordinate(bits), (bits >> 8) % 4 == 0 ? (bits >> 12) % 20 : 0, Coordinate(bits >> 13)),
+            ["turn"] = (int)(bits % 721) - 360,
+        };
+        var spec = KitTable.Of(Enum.Parse<KitKind>(KitKinds[pick % KitKinds.Length]));
+        KitMeasure?[] takes = { spec.Length, spec.Width, spec.Height, spec.Gate, spec.Count, spec.Doors };
+        for (int i = 0; i < KitMeasures.Length; i++)
+        {
+            uint h = ((pick >> i) + (uint)i) * 2654435761u ^ bits;
+            float f = ((h >> 8) % 1000) / 1000f;
+            bool whole = i >= 4;
+            // Mostly left out or in the kind's range; now and then one it does not take, or out of range.
+            switch (h % 8)
+            {
+                case < 4: break;
+                case < 7:
+                    if (takes[i] is not { } r) break;
+                    float v = r.Min + (r.Max - r.Min) * f * f;
+                    entry[KitMeasures[i]] = whole ? (int)MathF.Round(v) : MathF.Round(v * 10f) / 10f;
+                    break;
+                default:
+                    entry[KitMeasures[i]] = whole ? (int)(h >> 8) % 40 - 5 : (h >> 8) % 4000 / 10.0 - 50;
+                    break;
+            }
+        }
+        kit.Add(entry);
+    }
+
+    /// <summary>-110 to 110 m: mostly well inside the level, now and then at or past its edge.</summary>
+    static int Coordinate(uint bits) => bits % 8 == 0 ? (int)(bits % 221) - 110 : (int)(bits % 121) - 60;
 
     static bool Fits(MutationKind kind, JsonNode? node, JsonNode? parent) => kind switch
     {

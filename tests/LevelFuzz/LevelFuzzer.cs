@@ -32,7 +32,7 @@ public static class LevelFuzzer
         from mutations in MutationGen.Array[1, 4]
         select new LevelCase(level, mutations);
 
-    static readonly MutationKind[] Gentle = { MutationKind.ScaleNumber, MutationKind.OtherString, MutationKind.FlipBool, MutationKind.CopyElement, MutationKind.DeleteKey };
+    static readonly MutationKind[] Gentle = { MutationKind.ScaleNumber, MutationKind.OtherString, MutationKind.FlipBool, MutationKind.CopyElement, MutationKind.DeleteKey, MutationKind.AddKitPiece };
 
     /// <summary>Cases whose mutations keep the JSON well formed and the types right, so most load and reach the built level.</summary>
     public static readonly Gen<LevelCase> GentleCases =
@@ -42,6 +42,14 @@ public static class LevelFuzzer
                            from pick in Gen.Int[0, 1 << 16]
                            select new Mutation(kind, at, pick)).Array[1, 4]
         select new LevelCase(level, mutations);
+
+    /// <summary>Shipped levels with one to three made-up kit entries added, and sometimes one more gentle step.</summary>
+    public static readonly Gen<LevelCase> KitCases =
+        from level in Gen.Int[1, 40]
+        from pieces in (from at in Gen.Int[0, int.MaxValue]
+                        from pick in Gen.Int[0, 1 << 16]
+                        select new Mutation(MutationKind.AddKitPiece, at, pick)).Array[1, 3]
+        select new LevelCase(level, pieces);
 
     public enum Outcome { Message, Clean }
 
@@ -96,14 +104,14 @@ public static class LevelFuzzer
 
     /// <summary>
     /// Loads <paramref name="cases"/> spoilt files (on every core), building and running each clean one
-    /// (one at a time); <paramref name="gentle"/> keeps to the mutations that mostly load. The counts go
+    /// (one at a time); <paramref name="gentle"/> keeps to the mutations that mostly load, <paramref name="kit"/> to added kit entries. The counts go
     /// into <paramref name="into"/> when given, so a caller still has them after a failure. Throws the smallest failing case CsCheck finds; otherwise returns the figures.
     /// </summary>
-    public static Figures Run(long cases, string? seed = null, bool build = true, Action<string>? progress = null, bool gentle = false, Figures? into = null)
+    public static Figures Run(long cases, string? seed = null, bool build = true, Action<string>? progress = null, bool gentle = false, Figures? into = null, bool kit = false)
     {
         var figures = into ?? new Figures();
         var builds = new object();
-        (gentle ? GentleCases : Cases).Sample(c =>
+        (kit ? KitCases : gentle ? GentleCases : Cases).Sample(c =>
         {
             Interlocked.Increment(ref figures.Cases);
             try

@@ -16,6 +16,8 @@ public enum MutationKind
     OtherString,
     FlipBool,
     CopyElement,
+    /// <summary>A made-up kit entry added to the level: any piece, anywhere, with measures in and out of range.</summary>
+    AddKitPiece,
 }
 
 /// <summary>One spoiling step; <see cref="At"/> picks the place (modulo what there is) and <see cref="Pick"/> the variant.</summary>

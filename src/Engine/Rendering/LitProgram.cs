@@ -10,13 +10,16 @@ internal sealed unsafe class LitProgram : IDisposable
     public Shader Shader;
     public Material Material;
     readonly int locSunDir, locSunColor, locAmbient, locFog, locFogDensity, locViewPos, locTexScale, locUnlit, locUseTex;
+    readonly int locShadowOn, locLightVP, locShadowMap, locShadowTexel, locShadowBias, locShadowSoft;
+    /// <summary>Texture unit the sun's depth map is bound to; the material's own maps use the low ones.</summary>
+    const int ShadowSlot = 10;
     // What the last surface set was, so a run of alike draws uploads nothing.
     int lastUseTex = -1, lastUnlit = -1;
     float lastTexScale = -1f;
 
-    public LitProgram(bool instanced)
+    public LitProgram(bool instanced, bool depthOnly = false)
     {
-        Shader = RL.LoadShaderFromMemory(instanced ? LitShader.InstancedVertex : LitShader.Vertex, LitShader.Fragment);
+        Shader = RL.LoadShaderFromMemory(instanced ? LitShader.InstancedVertex : LitShader.Vertex, depthOnly ? LitShader.DepthFragment : LitShader.Fragment);
         if (instanced)
         {
             // The window layer feeds each copy's matrix to the attribute at the model-matrix slot.
@@ -37,6 +40,12 @@ internal sealed unsafe class LitProgram : IDisposable
         locTexScale = RL.GetShaderLocation(Shader, "texScale");
         locUnlit = RL.GetShaderLocation(Shader, "unlit");
         locUseTex = RL.GetShaderLocation(Shader, "useTex");
+        locShadowOn = RL.GetShaderLocation(Shader, "shadowOn");
+        locLightVP = RL.GetShaderLocation(Shader, "lightVP");
+        locShadowMap = RL.GetShaderLocation(Shader, "shadowMap");
+        locShadowTexel = RL.GetShaderLocation(Shader, "shadowTexel");
+        locShadowBias = RL.GetShaderLocation(Shader, "shadowBias");
+        locShadowSoft = RL.GetShaderLocation(Shader, "shadowSoft");
         Material = RL.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -54,6 +63,27 @@ internal sealed unsafe class LitProgram : IDisposable
         SetVec3(locViewPos, viewPos);
         lastUseTex = lastUnlit = -1;
         lastTexScale = -1f;
+    }
+
+    /// <summary>The sun's depth map for this pass, or none (no shadows, or a pass such as the gun's that takes none).</summary>
+    public void SetShadow(ShadowMap? map, bool soft)
+    {
+        int on = map is not null ? 1 : 0;
+        RL.SetShaderValue(Shader, locShadowOn, &on, ShaderUniformDataType.Int);
+        if (map is null) return;
+        RL.SetShaderValueMatrix(Shader, locLightVP, map.LightViewProjection);
+        float texel = 1f / map.Size;
+        RL.SetShaderValue(Shader, locShadowTexel, &texel, ShaderUniformDataType.Float);
+        // About a texel and a half of depth, in the map's depth units.
+        float bias = 1.5f * map.Extent / map.Size / map.DepthRange;
+        RL.SetShaderValue(Shader, locShadowBias, &bias, ShaderUniformDataType.Float);
+        int softFlag = soft ? 1 : 0;
+        RL.SetShaderValue(Shader, locShadowSoft, &softFlag, ShaderUniformDataType.Int);
+        int slot = ShadowSlot;
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(map.DepthTexture);
+        RL.SetShaderValue(Shader, locShadowMap, &slot, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>Texture, tint and lighting of the next draws; uploads only what changed.</summary>

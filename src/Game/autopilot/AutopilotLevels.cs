@@ -17,6 +17,8 @@ public static class AutopilotLevels
         (1, 70f),
         (2, 120f),
         (3, 120f),
+        (4, 200f),
+        (8, 300f),
     };
 
     public static float Budget(int level)
@@ -25,27 +27,12 @@ public static class AutopilotLevels
         return DefaultBudget;
     }
 
-    /// <summary>
-    /// A level is authored once its file holds more than the bare stand-in (a ground, a pad and empty
-    /// waves): geometry of its own, or enemies.
-    /// </summary>
-    public static bool IsAuthored(LevelFile file)
-    {
-        if (file.Geometry.Count > BareStandInPieces || file.Enemies.Count > 0) return true;
-        // The stand-ins name their waves already; a wave counts once it holds someone.
-        foreach (var wave in file.EnemyWaves) if (wave.Enemies.Count > 0) return true;
-        return false;
-    }
-
-    /// <summary>Pieces of the stand-in every unauthored level file holds: the ground and a pad.</summary>
-    const int BareStandInPieces = 2;
-
-    /// <summary>The authored levels among 1-40, in order; a file that does not load is not among them.</summary>
+    /// <summary>The levels among 1-40 a player can start (not coming soon), in order; a file that does not load is not among them.</summary>
     public static List<int> Authored()
     {
         var levels = new List<int>();
         for (int n = 1; n <= CommandLine.LastLevel; n++)
-            if (LevelLibrary.Get(n, out _) is { } file && IsAuthored(file)) levels.Add(n);
+            if (LevelLibrary.Get(n, out _) is { } file && LevelLibrary.IsPlayable(file)) levels.Add(n);
         return levels;
     }
 }

@@ -10,7 +10,7 @@ namespace Breachpoint.Game.Scenes;
 public static class LevelBuilder
 {
     /// <summary>Builders for the content kinds later levels hold (enemies, bomb sites, hostages, props), by kind.</summary>
-    public static readonly List<Action<LevelFile, GameObject, LevelController>> ContentBuilders = new() { SoldierBuilder.BuildLevel };
+    public static readonly List<Action<LevelFile, GameObject, LevelController>> ContentBuilders = new() { SoldierBuilder.BuildLevel, BombBuilder.BuildLevel };
 
     public static GameObject Build(LevelFile file, Transform parent)
     {
@@ -57,7 +57,7 @@ public static class LevelBuilder
     public static GameObject BuildGeometry(LevelFile file, Transform parent)
     {
         var geometry = GameObject.Create("Geometry", parent);
-        foreach (var piece in file.Geometry) Geometry(geometry.Transform, piece);
+        foreach (var piece in KitBuilder.AllPieces(file)) Geometry(geometry.Transform, piece);
         return geometry;
     }
 

@@ -6,7 +6,7 @@ namespace Breachpoint.Game.Scenes;
 /// One level as a designer writes it (content/levels/levelNN.json). Field names in the file are the
 /// camel-case names below; anything else in the file is an error.
 /// </summary>
-public sealed class LevelFile
+public sealed partial class LevelFile
 {
     public int Number { get; set; }
     public string Name { get; set; } = "";
@@ -20,6 +20,8 @@ public sealed class LevelFile
     public List<EnemyWave> EnemyWaves { get; set; } = new();
     public List<int> WavesIndex { get; set; } = new();
     public List<GeometryPiece> Geometry { get; set; } = new();
+    /// <summary>Named pieces (a barracks here, a tower there) built into plain geometry as the level loads.</summary>
+    public List<KitPiece> Kit { get; set; } = new();
 
     public List<EnemyEntry> Enemies { get; set; } = new();
 

@@ -56,4 +56,23 @@ public static class LevelLibrary
             return Files[i];
         }
     }
+
+    /// <summary>
+    /// A level can be played once its file gives the player something to do: enemies (in a wave or not),
+    /// bomb sites or hostages. A file of its name, objectives and bare ground alone is still coming soon.
+    /// </summary>
+    public static bool IsPlayable(LevelFile file)
+    {
+        if (file.Enemies.Count > 0 || file.BombSites.Count > 0 || file.Hostages.Count > 0) return true;
+        foreach (var wave in file.EnemyWaves)
+            if (wave.Enemies.Count > 0) return true;
+        return false;
+    }
+
+    /// <summary>True when level N reads but is not playable yet: the level selection shows it as coming soon and never starts it.</summary>
+    public static bool IsComingSoon(int level) => Get(level, out _) is { } file && !IsPlayable(file);
+
+    /// <summary>What a player who asks for a level still coming soon is told.</summary>
+    public static string ComingSoonMessage(int level) =>
+        $"level {level} \"{Get(level, out _)?.Name}\" is coming soon: it cannot be played yet";
 }

@@ -16,6 +16,9 @@ public static class LevelLimits
     public const float MaxAngle = 360f;
 
     public const int MaxPieces = 400;
+    public const int MaxKitEntries = 200;
+    /// <summary>Pieces a level builds, its own and its kit entries' together.</summary>
+    public const int MaxBuiltPieces = 2000;
     /// <summary>Enemies of the level and of all its waves together.</summary>
     public const int MaxEnemies = 64;
     public const int MaxWaypoints = 32;

@@ -88,9 +88,11 @@ public static class MainMenuScene
         var unavailable = ErrorScreen.Modal(root, "BACK");
         unavailable.Back.OnClick.AddListener(unavailable.Back, () => unavailable.Screen.SetActive(false));
         var nextError = missions[MissionContent.MissionOf(next) - 1].ErrorOf(next);
+        bool nextSoon = missions[MissionContent.MissionOf(next) - 1].Levels[next - 1] is { } nextFile && !LevelLibrary.IsPlayable(nextFile);
         go.OnClick.AddListener(go, () =>
         {
             if (nextError is not null) unavailable.Show(next, nextError.Message);
+            else if (nextSoon) unavailable.Show(next, LevelLibrary.ComingSoonMessage(next));
             else Play(next);
         });
         foreach (var m in missions)
@@ -107,12 +109,13 @@ public static class MainMenuScene
         {
             int i = n - mission.FirstLevel;
             var at = new Vector2(15 + (i % Columns) * (TileSize.X + TileGap), -52 - (i / Columns) * (TileSize.Y + TileGap));
-            Tile(frame.Transform, n, mission.Levels[n - 1]?.Name, at, n <= cleared);
+            var file = mission.Levels[n - 1];
+            Tile(frame.Transform, n, file?.Name, at, n <= cleared, file is not null && !LevelLibrary.IsPlayable(file));
         }
     }
 
-    /// <summary>One level: its number, its name, a star once cleared; a level whose file did not load shows so and cannot start.</summary>
-    static void Tile(Transform parent, int level, string? name, Vector2 at, bool done)
+    /// <summary>One level: its number, its name, a star once cleared; a level whose file did not load, or one still coming soon, shows so and cannot start.</summary>
+    static void Tile(Transform parent, int level, string? name, Vector2 at, bool done, bool soon)
     {
         var img = Scenes.Build.Panel(parent, "Level " + level, new Vector2(0, 1), at, TileSize, done ? HudBuilder.Olive : new Color(0.1f, 0.12f, 0.1f, 0.95f), HudBuilder.PanelSprite);
         var b = img.GameObject.AddComponent<Button>();
@@ -124,12 +127,19 @@ public static class MainMenuScene
         var label = Scenes.Build.Label(img.Transform, "Name", name ?? "UNAVAILABLE", new Vector2(0, 0), new Vector2(10, 6), new Vector2(TileSize.X - 16, 40), 13,
             TextAnchor.LowerLeft, color: name is null ? HudBuilder.Danger : HudBuilder.Muted);
         label.Shadow = false;
+        if (soon)
+        {
+            img.Color = new Color(0.07f, 0.08f, 0.07f, 0.8f);
+            var tag = Scenes.Build.Label(img.Transform, "Coming Soon", "COMING SOON", new Vector2(1, 1), new Vector2(-8, -10), new Vector2(70, 26), 10,
+                TextAnchor.UpperRight, bold: true, color: HudBuilder.Muted);
+            tag.Shadow = false;
+        }
         if (done)
         {
             var star = Scenes.Build.Panel(img.Transform, "Star", new Vector2(1, 1), new Vector2(-8, -8), new Vector2(22, 22), HudBuilder.Accent, IconLibrary.Star);
             star.RaycastTarget = false;
         }
-        b.Interactable = name is not null;
+        b.Interactable = name is not null && !soon;
         b.OnClick.AddListener(b, () => Play(level));
     }
 

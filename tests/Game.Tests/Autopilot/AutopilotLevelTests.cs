@@ -54,19 +54,12 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
     }
 
     [Fact]
-    public void OnlyTheLevelsWithSomethingToPlayCountAsAuthored()
+    public void EveryLevelAPlayerCanStartIsProvenAndNoneComingSoon()
     {
         var authored = AutopilotLevels.Authored();
-        Assert.Subset(new HashSet<int>(authored), new HashSet<int> { 1, 2, 3 });
-        // The bare stand-in every unwritten level still is: a ground, a pad, nothing to fight.
-        var bare = new LevelFile
-        {
-            Geometry = { new GeometryPiece { Name = "Ground" }, new GeometryPiece { Name = "Pad" } },
-            EnemyWaves = { new EnemyWave { Name = "Wave 1" }, new EnemyWave { Name = "Wave 2" } },
-        };
-        Assert.False(AutopilotLevels.IsAuthored(bare));
-        bare.EnemyWaves[1].Enemies.Add(new EnemyEntry());
-        Assert.True(AutopilotLevels.IsAuthored(bare));
+        Assert.Contains(1, authored);
+        for (int n = 1; n <= CommandLine.LastLevel; n++)
+            Assert.Equal(!LevelLibrary.IsComingSoon(n) && LevelLibrary.Get(n, out _) is not null, authored.Contains(n));
     }
 
     /// <summary>
@@ -100,7 +93,7 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
 
     public static TheoryData<string> Rows() => new()
     {
-        "| 4 | Dry Run | won | 12.5 | 180 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |",
+        "| 4 | Dry Run | won | 12.5 | 200 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |",
         "| 5 | Flash and Clear | lost | 180.0 | 180 | 0 | 0 | 100 | 0 | tasks left: headshots 1/2 | won at 99.9 s |",
         "| 6 | Bar / Pipe | lost | 3.0 | 180 | 1 | 0 | 0 | 0 | not ended | lost: not ended at 180.0 s |",
     };

@@ -40,7 +40,8 @@ public class BrokenLevelTests : HudSceneTest
         SceneManager.LoadScene(SceneTable.ChooseFirstScene(new CommandLine()));
         Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == MainMenuScene.Name, 420));
         Host.Step();
-        for (int n = 1; n <= 40; n++) Assert.Equal(n != 3, Tile(n).Interactable);
+        for (int n = 1; n <= 40; n++) Assert.Equal(n != 3 && Tile(n).Transform.Find("Coming Soon") is null, Tile(n).Interactable);
+        Assert.True(Tile(1).Interactable && Tile(2).Interactable);
         Assert.Equal("UNAVAILABLE", Tile(3).Transform.Find("Name")!.GameObject.GetComponent<Text>()!.Content);
         Assert.Contains(LogLines, l => l.Contains(expected, StringComparison.Ordinal));
 
@@ -79,7 +80,7 @@ public class BrokenLevelTests : HudSceneTest
         ClickWithMouse(modal.Transform.Find("Box")!.Find("Back Button")!.GameObject.GetComponent<Button>()!);
         Assert.False(modal.ActiveSelf);
         Assert.Equal(MainMenuScene.Name, SceneManager.ActiveSceneName);
-        Assert.True(Tile(4).Interactable); // the menu works on
+        Assert.True(Tile(2).Interactable); // the menu works on
     }
 
     [Theory]

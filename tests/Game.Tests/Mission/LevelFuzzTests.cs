@@ -29,6 +29,15 @@ public class LevelFuzzTests : GameTest
     }
 
     [Fact]
+    public void MadeUpKitEntriesGiveAMessageOrBuildTheirLevelAndRun()
+    {
+        var figures = LevelFuzzer.Run(60, kit: true);
+        Assert.Equal(0, figures.Failures);
+        Assert.Equal(figures.CleanLoads, figures.Built);
+        Assert.True(figures.Messages > 0 && figures.Built >= 8, figures.ToString());
+    }
+
+    [Fact]
     public void EveryShippedLevelBuildsAndRuns()
     {
         for (int n = 1; n <= 40; n++) LevelFuzzer.BuildAndRun(Scenes.LevelFileReader.Load(n));

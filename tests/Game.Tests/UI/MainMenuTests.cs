@@ -24,41 +24,93 @@ public class MainMenuTests : HudSceneTest
         for (int n = 1; n <= 40; n++)
         {
             var tile = Tile(n);
-            Assert.True(tile.Interactable, $"level {n}");
+            bool soon = tile.Transform.Find("Coming Soon") is not null;
+            Assert.True(tile.Interactable != soon, $"level {n}: a tile starts its level unless it is coming soon");
             Assert.Equal(n <= 2, tile.Transform.Find("Star") is not null);
         }
+        for (int n = 1; n <= 3; n++) Assert.True(Tile(n).Interactable, $"level {n}");
         var names = new List<string>();
         foreach (var t in GameObject.FindObjectsOfType<Text>()) names.Add(t.Content);
         Assert.Contains("Watchtower", names);
         Assert.Contains("Breachpoint", names);
     }
 
+    /// <summary>The shipped levels in a folder of their own, level 23 given a soldier so a mission 2 level can be played.</summary>
+    static DirectoryInfo LevelsWithA23()
+    {
+        var dir = Directory.CreateTempSubdirectory("bp-menu-");
+        for (int n = 1; n <= 40; n++)
+            File.Copy(Path.Combine(LevelFileReader.LevelsDirectory, LevelFileReader.FileName(n)), Path.Combine(dir.FullName, LevelFileReader.FileName(n)));
+        string path = Path.Combine(dir.FullName, "level23.json");
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        level["enemies"] = System.Text.Json.Nodes.JsonNode.Parse("""[ { "name": "Guard", "position": [0, 0, 10] } ]""");
+        File.WriteAllText(path, level.ToJsonString());
+        LevelLibrary.UseDirectory(dir.FullName);
+        return dir;
+    }
+
+    static void Done(DirectoryInfo dir)
+    {
+        LevelLibrary.UseDirectory(null);
+        dir.Delete(true);
+    }
+
     [Theory]
     [InlineData(23, "Gameplay dawn 1")]
-    [InlineData(7, "GamePlay")]
+    [InlineData(3, "GamePlay")]
     public void ClickingALevelStartsItInItsScene(int level, string scene)
     {
-        Store.SetInt(SaveKeys.GameCount, 1); // the intro has played
-        SceneManager.LoadScene(MainMenuScene.Name);
-        Host.Step();
-        Tile(level).Click();
-        Tile(level).Click(); // a second click while it loads changes nothing
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == scene, 5));
-        Assert.Equal(level, Globals.currentLevelNumber);
-        Assert.Same(GameController.instance!.levels[level - 1], GameController.instance.levelObj);
-        Assert.False(LoadingCover.IsShown);
+        var dir = LevelsWithA23();
+        try
+        {
+            Store.SetInt(SaveKeys.GameCount, 1); // the intro has played
+            SceneManager.LoadScene(MainMenuScene.Name);
+            Host.Step();
+            Tile(level).Click();
+            Tile(level).Click(); // a second click while it loads changes nothing
+            Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == scene, 5));
+            Assert.Equal(level, Globals.currentLevelNumber);
+            Assert.Same(GameController.instance!.levels[level - 1], GameController.instance.levelObj);
+            Assert.False(LoadingCover.IsShown);
+        }
+        finally { Done(dir); }
     }
 
     [Fact]
     public void EnterContinuesWithTheLevelAfterTheLastCleared()
     {
-        Store.SetInt(SaveKeys.LevelsCleared, 20);
+        var dir = LevelsWithA23();
+        try
+        {
+            Store.SetInt(SaveKeys.LevelsCleared, 22);
+            Store.SetInt(SaveKeys.GameCount, 1);
+            SceneManager.LoadScene(MainMenuScene.Name);
+            Host.Step();
+            Tap(Key.Enter);
+            Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == "Gameplay dawn 1", 5));
+            Assert.Equal(23, Globals.currentLevelNumber);
+        }
+        finally { Done(dir); }
+    }
+
+    /// <summary>Level 30 is still its name and objectives on bare ground: shown as coming soon, never started by a click or by Enter.</summary>
+    [Fact]
+    public void ALevelStillComingSoonIsShownSoAndNeverStarts()
+    {
+        Store.SetInt(SaveKeys.LevelsCleared, 29);
         Store.SetInt(SaveKeys.GameCount, 1);
         SceneManager.LoadScene(MainMenuScene.Name);
         Host.Step();
+        var tile = Tile(30);
+        Assert.NotNull(tile.Transform.Find("Coming Soon"));
+        Assert.False(tile.Interactable);
+        tile.Click();
         Tap(Key.Enter);
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == "Gameplay dawn 1", 5));
-        Assert.Equal(21, Globals.currentLevelNumber);
+        Host.RunSeconds(1f);
+        Assert.Equal(MainMenuScene.Name, SceneManager.ActiveSceneName);
+        var box = GameObject.Find("Level Unavailable")!;
+        Assert.True(box.ActiveInHierarchy);
+        Assert.Contains("level 30 \"Bell Tower\" is coming soon", box.Transform.FindDeep("Message")!.GameObject.GetComponent<Text>()!.Content);
     }
 
     [Fact]
@@ -78,7 +130,7 @@ public class MainMenuTests : HudSceneTest
                 Assert.False(Tile(n).Interactable);
                 Assert.Equal("UNAVAILABLE", Tile(n).Transform.Find("Name")!.GameObject.GetComponent<Text>()!.Content);
             }
-            Assert.True(Tile(10).Interactable);
+            Assert.True(Tile(3).Interactable);
         }
         finally { dir.Delete(true); }
     }
