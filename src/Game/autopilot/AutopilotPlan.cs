@@ -7,6 +7,8 @@ public static class AutopilotPlan
 {
     public static void Fill(List<IAutopilotStep> steps, GameController gc, AutopilotSkill skill)
     {
+        // A throw under way is finished before anything else; a grenade task's throws come before gunfire.
+        if (gc.level is { isKillWithGrenade: true }) steps.Add(new GrenadeStep(skill));
         // Gates come down when no soldier is in sight; a plant under way is finished first.
         if (gc.level is { isBombPlant: true }) steps.Add(new BombPlantStep(skill));
         // Soldiers are fought wherever they stand: they shoot whoever works the other objectives.

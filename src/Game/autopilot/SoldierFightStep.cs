@@ -29,6 +29,8 @@ public sealed class SoldierFightStep : IAutopilotStep
     const float MeleeShare = 0.8f;
     /// <summary>Metres beyond which it looks down the sights of a gun that has them.</summary>
     const float SightsBeyond = 12f;
+    /// <summary>Metres it closes to while its fire is held for grenades: within a throw.</summary>
+    const float HoldFireRange = 10f;
 
     readonly AutopilotSkill skill;
     readonly Random draws;
@@ -91,7 +93,7 @@ public sealed class SoldierFightStep : IAutopilotStep
         if (skill.Aim && !melee && Cover(eyes, hands, t, chest, reloading || dry, dt)) return;
 
         float distance = Vector3.Distance(eyes.Eye, chest);
-        float reach = melee ? gun!.range * MeleeShare : skill.ShootingRange;
+        float reach = melee ? gun!.range * MeleeShare : way.HoldFire ? HoldFireRange : skill.ShootingRange;
         bool reacted = t.Visible && now - t.SeenSince >= skill.ReactionTime;
         if (skill.Aim && reacted && distance <= reach && !reloading && !dry) Shoot(eyes, hands, t, way, distance, dt);
         else Approach(eyes, hands, t, chest, reacted, distance, melee, dt);
@@ -134,7 +136,7 @@ public sealed class SoldierFightStep : IAutopilotStep
         hands.Look(eyes.Eye, eyes.Forward, aim, skill.TurnRate * dt);
         hands.Sights(head || (distance > SightsBeyond && gun is { canZoom: true }));
         bool ready = gun is not null && (gun.bulletsLeft > 0 || gun.range < MeleeBelow) && !gun.Reloading && eyes.Game.playerWeapons is { IsSwitching: false };
-        bool onIt = ready && eyes.OnTarget(t, head);
+        bool onIt = ready && !way.HoldFire && eyes.OnTarget(t, head);
         if (gun is { semiAuto: false } && onIt)
         {
             hands.Trigger(true);

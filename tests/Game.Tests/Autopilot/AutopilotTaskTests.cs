@@ -103,4 +103,26 @@ public sealed class AutopilotTaskTests : GameTest
         output.WriteLine(run.Describe());
         Assert.True(run.Won, run.Describe());
     }
+
+    [Fact]
+    public void AGrenadeTaskIsMetWithThrownGrenades()
+    {
+        Level1With(c =>
+        {
+            c["isKillWithGrenade"] = true;
+            c["grenadeKillEnemyCount"] = 1;
+        });
+        var run = AutopilotRunner.Play(1, AutopilotSkill.Human, AutopilotLevels.Budget(1) * 2);
+        output.WriteLine(run.Describe());
+        // The last kill by a bullet would have ended it lost, "grenade kills 0/1".
+        Assert.True(run.Won, run.Describe());
+    }
+
+    [Theory]
+    [InlineData(5f, 60f)]
+    [InlineData(8.1f, 60f)]
+    [InlineData(15.45f, 52.5f)]
+    [InlineData(22.8f, 45f)]
+    [InlineData(80f, 0f)]
+    public void AThrowIsAimedLowerTheNearerItIsMeantToLand(float metres, float pitch) => Assert.Equal(pitch, GrenadeStep.PitchFor(metres), 2);
 }
