@@ -11,6 +11,9 @@ internal sealed unsafe class LitProgram : IDisposable
     public Material Material;
     readonly int locSunDir, locSunColor, locAmbient, locFog, locFogDensity, locViewPos, locTexScale, locUnlit, locUseTex;
     readonly int locShadowOn, locLightVP, locShadowMap, locShadowTexel, locShadowBias, locShadowSoft;
+    readonly int locFlashCount, locFlashPosRadius, locFlashColor;
+    readonly Vector4[] flashPosRadius = new Vector4[TransientLights.Capacity];
+    readonly Vector3[] flashColors = new Vector3[TransientLights.Capacity];
     /// <summary>Texture unit the sun's depth map is bound to; the material's own maps use the low ones.</summary>
     const int ShadowSlot = 10;
     // What the last surface set was, so a run of alike draws uploads nothing.
@@ -46,6 +49,9 @@ internal sealed unsafe class LitProgram : IDisposable
         locShadowTexel = RL.GetShaderLocation(Shader, "shadowTexel");
         locShadowBias = RL.GetShaderLocation(Shader, "shadowBias");
         locShadowSoft = RL.GetShaderLocation(Shader, "shadowSoft");
+        locFlashCount = RL.GetShaderLocation(Shader, "flashCount");
+        locFlashPosRadius = RL.GetShaderLocation(Shader, "flashPosRadius");
+        locFlashColor = RL.GetShaderLocation(Shader, "flashColor");
         Material = RL.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -61,6 +67,7 @@ internal sealed unsafe class LitProgram : IDisposable
         float density = RenderSettings.FogEnabled ? RenderSettings.FogDensity : 0f;
         RL.SetShaderValue(Shader, locFogDensity, &density, ShaderUniformDataType.Float);
         SetVec3(locViewPos, viewPos);
+        SetFlashes();
         lastUseTex = lastUnlit = -1;
         lastTexScale = -1f;
     }
@@ -96,6 +103,24 @@ internal sealed unsafe class LitProgram : IDisposable
         if (texScale != lastTexScale) { RL.SetShaderValue(Shader, locTexScale, &texScale, ShaderUniformDataType.Float); lastTexScale = texScale; }
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+    }
+
+    /// <summary>The live transient lights, packed to the front of the shader's arrays.</summary>
+    void SetFlashes()
+    {
+        int n = 0;
+        for (int i = 0; i < TransientLights.Capacity; i++)
+        {
+            if (!TransientLights.Current(i, out var p, out var c, out float r)) continue;
+            var q = RaylibConvert.Point(p);
+            flashPosRadius[n] = new Vector4(q, r);
+            flashColors[n] = c;
+            n++;
+        }
+        RL.SetShaderValue(Shader, locFlashCount, &n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        fixed (Vector4* pr = flashPosRadius) RL.SetShaderValueV(Shader, locFlashPosRadius, pr, ShaderUniformDataType.Vec4, n);
+        fixed (Vector3* pc = flashColors) RL.SetShaderValueV(Shader, locFlashColor, pc, ShaderUniformDataType.Vec3, n);
     }
 
     void SetVec3(int loc, Vector3 v) => RL.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);

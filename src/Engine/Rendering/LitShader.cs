@@ -78,6 +78,9 @@ internal static class LitShader
         uniform float shadowTexel;
         uniform float shadowBias;
         uniform int shadowSoft;
+        uniform int flashCount;
+        uniform vec4 flashPosRadius[4];
+        uniform vec3 flashColor[4];
         out vec4 finalColor;
         // 1 where the sun reaches this fragment, 0 where the sun's depth map holds something nearer.
         float sunLit(vec3 n)
@@ -117,7 +120,15 @@ internal static class LitShader
                 float diffuse = max(dot(n, -sunDir), 0.0);
                 if (diffuse > 0.0) diffuse *= sunLit(n);
                 float hemi = 0.55 + 0.45 * n.y;
-                col = base.rgb * (ambientColor * hemi + sunColor * diffuse);
+                vec3 light = ambientColor * hemi + sunColor * diffuse;
+                for (int i = 0; i < flashCount; i++)
+                {
+                    vec3 d = flashPosRadius[i].xyz - fragPos;
+                    float dist = max(length(d), 0.001);
+                    float a = clamp(1.0 - dist / flashPosRadius[i].w, 0.0, 1.0);
+                    light += flashColor[i] * (a * a) * (0.35 + 0.65 * max(dot(n, d / dist), 0.0));
+                }
+                col = base.rgb * light;
                 if (fogDensity > 0.0)
                 {
                     float d = length(viewPos - fragPos) * fogDensity;

@@ -31,6 +31,7 @@ public sealed partial class ShipEnemy
         }
         fireTimer = 0f;
         Muzzle?.SetActive(true);
+        Effects.LightFlashes.Shot(Muzzle?.Transform.Position ?? Transform.Position);
         FindPlayer();
         if (PlayerTaregt.Alive())
         {

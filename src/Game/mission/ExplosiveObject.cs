@@ -126,6 +126,7 @@ public sealed class ExplosiveObject : Component, IPropDamage
         if (!flash)
         {
             WeaponEffectsComponent?.ExplosionEffect(at);
+            Effects.LightFlashes.Explosion(at);
             Scorch(at);
         }
         Shake(at);
