@@ -72,7 +72,7 @@ public sealed class AutopilotEyes
             var s = sights[i];
             if (!s.Alive)
             {
-                s.Visible = false;
+                s.Visible = s.ChestSeen = s.HeadSeen = false;
                 // Died since the last look: the killing hit (its body may already be gone).
                 if (s.LastHealth > 0f) Hits++;
                 s.LastHealth = 0f;
@@ -81,7 +81,10 @@ public sealed class AutopilotEyes
             float health = s.Soldier.TotalHelath;
             if (health < s.LastHealth) Hits++;
             s.LastHealth = health;
-            bool visible = Vector3.Distance(eye, s.Soldier.Transform.Position) <= SightRange && (Sees(s, AimPoint(s, false)) || Sees(s, AimPoint(s, true)));
+            bool near = Vector3.Distance(eye, s.Soldier.Transform.Position) <= SightRange;
+            s.ChestSeen = near && Sees(s, AimPoint(s, false));
+            s.HeadSeen = near && Sees(s, AimPoint(s, true));
+            bool visible = s.ChestSeen || s.HeadSeen;
             if (visible && !s.Visible) s.SeenSince = now;
             if (!visible) s.SeenSince = -1f;
             s.Visible = visible;

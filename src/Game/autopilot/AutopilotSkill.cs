@@ -21,6 +21,12 @@ public sealed record AutopilotSkill
     /// <summary>Metres within which it stops and shoots at an enemy it can see.</summary>
     public float ShootingRange { get; init; } = 18f;
 
+    /// <summary>Metres within which it shoots back at an enemy that is shooting at it.</summary>
+    public float ReturnFireRange { get; init; } = 30f;
+
+    /// <summary>Health under which being hurt sends it to cover; above it, it shoots back.</summary>
+    public int CoverBelowHealth { get; init; } = 50;
+
     /// <summary>Metres from an enemy it cannot walk up to (on a tower) that it shoots it from.</summary>
     public float StandOff { get; init; } = 9f;
 

@@ -17,6 +17,8 @@ public sealed class BombPlantStep : IAutopilotStep
     const float PlantHold = 5.4f;
     /// <summary>Metres over the blast's reach it keeps from an armed bomb.</summary>
     const float ClearMargin = 4f;
+    /// <summary>Seconds since the last hit taken under which it counts as under fire.</summary>
+    const float UnderFire = 3f;
     /// <summary>Eye height over the feet while walking.</summary>
     const float WalkingEye = 1.6f;
 
@@ -40,6 +42,8 @@ public sealed class BombPlantStep : IAutopilotStep
         if (eyes.Level is not { isBombPlant: true, isBombTaskCompleted: false } level) return false;
         // Under way: planting or getting clear is finished before anything else.
         if (phase != Phase.Walk) return true;
+        // Not under fire either: the shooter is found and fought before walking off to a gate.
+        if (eyes.HurtWithin(UnderFire) > 0) return false;
         var soldiers = eyes.Soldiers;
         for (int i = 0; i < soldiers.Count; i++) if (soldiers[i].Alive && soldiers[i].Visible) return false;
         zone = NextZone(eyes, level);

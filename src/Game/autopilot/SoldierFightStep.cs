@@ -93,18 +93,19 @@ public sealed class SoldierFightStep : IAutopilotStep
         if (skill.Aim && !melee && Cover(eyes, hands, t, chest, reloading || dry, dt)) return;
 
         float distance = Vector3.Distance(eyes.Eye, chest);
-        float reach = melee ? gun!.range * MeleeShare : way.HoldFire ? HoldFireRange : skill.ShootingRange;
+        // One that is shooting at it is shot back at from further off: walking up under fire costs more.
+        float range = t.Soldier.Alerted ? MathF.Max(skill.ShootingRange, skill.ReturnFireRange) : skill.ShootingRange;
+        float reach = melee ? gun!.range * MeleeShare : way.HoldFire ? HoldFireRange : range;
         bool reacted = t.Visible && now - t.SeenSince >= skill.ReactionTime;
         if (skill.Aim && reacted && distance <= reach && !reloading && !dry) Shoot(eyes, hands, t, way, distance, dt);
         else Approach(eyes, hands, t, chest, reacted, distance, melee, dt);
     }
 
-    /// <summary>The soldier to fight: the nearest in sight, else the nearest of all.</summary>
+    /// <summary>The soldier to fight: the nearest in sight that is shooting, else the nearest in sight, else the nearest of all.</summary>
     SoldierSight? Choose(AutopilotEyes eyes)
     {
-        if (target is { Alive: true, Visible: true }) return target;
-        SoldierSight? seen = null, any = null;
-        float seenDistance = float.MaxValue, anyDistance = float.MaxValue;
+        SoldierSight? threat = null, seen = null, any = null;
+        float threatDistance = float.MaxValue, seenDistance = float.MaxValue, anyDistance = float.MaxValue;
         var feet = eyes.Feet;
         var soldiers = eyes.Soldiers;
         for (int i = 0; i < soldiers.Count; i++)
@@ -112,10 +113,13 @@ public sealed class SoldierFightStep : IAutopilotStep
             var s = soldiers[i];
             if (!s.Alive) continue;
             float d = Vector3.Distance(feet, s.Soldier.Transform.Position);
+            if (s.Visible && s.Soldier.Alerted && d < threatDistance) { threat = s; threatDistance = d; }
             if (s.Visible && d < seenDistance) { seen = s; seenDistance = d; }
             if (d < anyDistance) { any = s; anyDistance = d; }
         }
-        return seen ?? any;
+        // The one in the sights stays the target while it is in sight, unless another is shooting and it is not.
+        if (target is { Alive: true, Visible: true } && (threat is null || target.Soldier.Alerted)) return target;
+        return threat ?? seen ?? any;
     }
 
     /// <summary>Stands, turns onto the aim point with the error a person's hand has, and presses when the gun is on it.</summary>
@@ -132,7 +136,8 @@ public sealed class SoldierFightStep : IAutopilotStep
         }
         float settle = MathF.Exp(-(now - aimSince) / skill.SteadyTime);
         var error = aimError * settle + new Vector2(Gaussian(), Gaussian()) * skill.TremorDegrees;
-        var aim = Offset(eyes.Eye, AutopilotEyes.AimPoint(t, head), error);
+        // Behind cover that leaves only the head showing, the head is what there is to shoot at.
+        var aim = Offset(eyes.Eye, AutopilotEyes.AimPoint(t, head || (t.HeadSeen && !t.ChestSeen)), error);
         hands.Look(eyes.Eye, eyes.Forward, aim, skill.TurnRate * dt);
         hands.Sights(head || (distance > SightsBeyond && gun is { canZoom: true }));
         bool ready = gun is not null && (gun.bulletsLeft > 0 || gun.range < MeleeBelow) && !gun.Reloading && eyes.Game.playerWeapons is { IsSwitching: false };
@@ -180,7 +185,8 @@ public sealed class SoldierFightStep : IAutopilotStep
         var feet = eyes.Feet;
         if (!inCover)
         {
-            bool hurt = eyes.HurtWithin(skill.HurtWindow) >= skill.HurtLimit;
+            // Hurt and low, it breaks off; hurt with health to spare, it stands and shoots back.
+            bool hurt = eyes.HurtWithin(skill.HurtWindow) >= skill.HurtLimit && eyes.Game.playerHP < skill.CoverBelowHealth;
             if (!(hurt || (loading && t.Visible))) return false;
             if (!CoverSpot.Find(feet, threat, out coverSpot, out coverCrouch)) return false;
             inCover = true;

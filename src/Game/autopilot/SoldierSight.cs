@@ -14,6 +14,8 @@ public sealed class SoldierSight
     /// <summary>Game second it came into sight, or -1 while out of sight.</summary>
     public float SeenSince = -1f;
     public bool Visible;
+    /// <summary>Which of its aim points the eye reaches: a soldier behind a crate may show its head only.</summary>
+    public bool ChestSeen, HeadSeen;
 
     public void Track(ShipEnemy soldier)
     {
@@ -22,7 +24,7 @@ public sealed class SoldierSight
         Chest = soldier.Transform.FindDeep("Zone Chest");
         LastHealth = soldier.TotalHelath;
         SeenSince = -1f;
-        Visible = false;
+        Visible = ChestSeen = HeadSeen = false;
     }
 
     public bool Alive => Soldier.Alive() && !Soldier.Dead && Soldier.GameObject.ActiveInHierarchy;
