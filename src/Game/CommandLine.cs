@@ -57,9 +57,10 @@ public sealed record CommandLine
                                events are kept only once the player has agreed to the privacy pop-up
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
                                hud, pause, result, gameover, hint, bomb, hostage or settings
-                               (settings without --level: over the main menu)
+                               (settings without --level: over the main menu); fires (the hostage
+                               room's fires and water) or barrel (a barrel blowing up)
           --map N FILE         draw level N from above into FILE (a PNG) and exit: its geometry, start,
-                               triggers, bomb sites, hostages and enemies with facing and patrol paths
+                               triggers, bomb sites, hostages, barrels and enemies with facing and patrol paths
                                (red: the level's own enemies; pink, violet, blue...: its waves in order)
           --autopilot          a scripted player plays --level N (level 1 without it) in the window,
                                from fresh saves (yours are not touched), then prints how it went

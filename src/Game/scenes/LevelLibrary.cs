@@ -63,7 +63,7 @@ public static class LevelLibrary
     /// </summary>
     public static bool IsPlayable(LevelFile file)
     {
-        if (file.Enemies.Count > 0 || file.BombSites.Count > 0 || file.Hostages.Count > 0) return true;
+        if (file.Enemies.Count > 0 || file.BombSites.Count > 0 || file.HostageMission is not null) return true;
         foreach (var wave in file.EnemyWaves)
             if (wave.Enemies.Count > 0) return true;
         return false;
