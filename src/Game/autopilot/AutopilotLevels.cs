@@ -18,6 +18,7 @@ public static class AutopilotLevels
         (2, 120f),
         (3, 120f),
         (4, 200f),
+        (6, 120f),
         (8, 300f),
     };
 

@@ -13,5 +13,7 @@ public static class AutopilotPlan
         if (gc.level is { isBombPlant: true }) steps.Add(new BombPlantStep(skill));
         // Soldiers are fought wherever they stand: they shoot whoever works the other objectives.
         steps.Add(new SoldierFightStep(skill));
+        // A hostage room is worked once no soldier is left to fight: its countdown starts at the door.
+        if (gc.levelObj?.GetComponent<HostageLevelController>() is not null) steps.Add(new HostagePipeStep(skill));
     }
 }

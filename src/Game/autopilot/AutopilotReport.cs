@@ -6,22 +6,22 @@ namespace Breachpoint.Game.Autopilot;
 /// <summary>The per-level table of autopilot proofs, as Markdown a person reads as plain text too, and read back.</summary>
 public static class AutopilotReport
 {
-    const string Header = "| Level | Name | Result | Game time (s) | Budget (s) | Shots | Hits | Damage taken | Kills | Why it lost | Without aim |";
-    const int Columns = 11;
+    const string Header = "| Level | Name | Result | Tries | Game time (s) | Budget (s) | Shots | Hits | Damage taken | Kills | Why it lost | Without aim |";
+    const int Columns = 12;
 
     public static string Table(IReadOnlyList<LevelProof> proofs)
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine(Header);
-        sb.AppendLine("|---:|---|---|---:|---:|---:|---:|---:|---:|---|---|");
+        sb.AppendLine("|---:|---|---|---:|---:|---:|---:|---:|---:|---:|---|---|");
         foreach (var p in proofs)
         {
             var r = p.Aimed;
             var a = p.Aimless;
             string aimless = a.Won ? string.Create(c, $"won at {a.GameSeconds:0.0} s") : string.Create(c, $"lost: {a.Reason} at {a.GameSeconds:0.0} s");
             sb.AppendLine(string.Create(c,
-                $"| {r.Level} | {Cell(r.Name)} | {(r.Won ? "won" : "lost")} | {r.GameSeconds:0.0} | {p.Budget:0} | {r.Shots} | {r.Hits} | {r.DamageTaken} | {r.Kills} | {Cell(r.Reason)} | {aimless} |"));
+                $"| {r.Level} | {Cell(r.Name)} | {(r.Won ? "won" : "lost")} | {p.Tries} | {r.GameSeconds:0.0} | {p.Budget:0} | {r.Shots} | {r.Hits} | {r.DamageTaken} | {r.Kills} | {Cell(r.Reason)} | {aimless} |"));
         }
         return sb.ToString();
     }
@@ -48,14 +48,14 @@ public static class AutopilotReport
                 Level = level,
                 Name = Cell(1),
                 Won = Cell(2) == "won",
-                GameSeconds = Number(3),
-                Shots = (int)Number(5),
-                Hits = (int)Number(6),
-                DamageTaken = (int)Number(7),
-                Kills = (int)Number(8),
-                Reason = Cell(9),
+                GameSeconds = Number(4),
+                Shots = (int)Number(6),
+                Hits = (int)Number(7),
+                DamageTaken = (int)Number(8),
+                Kills = (int)Number(9),
+                Reason = Cell(10),
             };
-            proofs.Add(new LevelProof(aimed, ParseAimless(level, aimed.Name, Cell(10), line)));
+            proofs.Add(new LevelProof(aimed, ParseAimless(level, aimed.Name, Cell(11), line), (int)Number(3)));
         }
         return proofs;
     }

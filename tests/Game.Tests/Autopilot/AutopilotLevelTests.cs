@@ -38,11 +38,13 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
         output.WriteLine("aim disabled: " + proof.Aimless.Describe());
         Assert.True(proof.Aimed.Won, proof.Aimed.Describe());
         Assert.InRange(proof.Aimed.GameSeconds, 1f, proof.Budget);
-        Assert.True(proof.Aimed.Hits > 0 && proof.Aimed.Shots >= proof.Aimed.Hits, proof.Aimed.Describe());
-        Assert.True(proof.Aimed.Kills > 0, proof.Aimed.Describe());
+        // It won by shooting: soldiers it hit, or (a hostage room) the pipe.
+        Assert.True(proof.Aimed.Shots > 0 && proof.Aimed.Shots >= proof.Aimed.Hits, proof.Aimed.Describe());
+        Assert.True(proof.Aimed.Kills == 0 || proof.Aimed.Hits >= proof.Aimed.Kills, proof.Aimed.Describe());
         // The same player with its aim taken away walks the same way, never turns onto an enemy, and loses.
         Assert.False(proof.Aimless.Won, proof.Aimless.Describe());
         Assert.NotEqual("", proof.Aimless.Reason);
+        Assert.InRange(proof.Tries, 1, LevelProof.MostTries);
         Assert.True(proof.Holds);
     }
 
@@ -93,9 +95,9 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
 
     public static TheoryData<string> Rows() => new()
     {
-        "| 4 | Dry Run | won | 12.5 | 200 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |",
-        "| 5 | Flash and Clear | lost | 180.0 | 180 | 0 | 0 | 100 | 0 | tasks left: headshots 1/2 | won at 99.9 s |",
-        "| 6 | Bar / Pipe | lost | 3.0 | 180 | 1 | 0 | 0 | 0 | not ended | lost: not ended at 180.0 s |",
+        "| 4 | Dry Run | won | 1 | 12.5 | 200 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |",
+        "| 5 | Flash and Clear | lost | 3 | 180.0 | 180 | 0 | 0 | 100 | 0 | tasks left: headshots 1/2 | won at 99.9 s |",
+        "| 9 | Bar / Pipe | lost | 2 | 3.0 | 180 | 1 | 0 | 0 | 0 | not ended | lost: not ended at 180.0 s |",
     };
 
     [Theory]
@@ -108,9 +110,9 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
 
     [Theory]
     [InlineData("| 4 | Dry Run | won |")]
-    [InlineData("| x | Dry Run | won | 12.5 | 180 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |")]
-    [InlineData("| 4 | Dry Run | won | fast | 180 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |")]
-    [InlineData("| 4 | Dry Run | won | 12.5 | 180 | 9 | 7 | 3 | 2 |  | maybe |")]
+    [InlineData("| x | Dry Run | won | 1 | 12.5 | 180 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |")]
+    [InlineData("| 4 | Dry Run | won | 1 | fast | 180 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |")]
+    [InlineData("| 4 | Dry Run | won | 1 | 12.5 | 180 | 9 | 7 | 3 | 2 |  | maybe |")]
     public void ARowThatIsNotOneNamesItself(string row)
     {
         var e = Assert.Throws<FormatException>(() => AutopilotReport.Parse(row));

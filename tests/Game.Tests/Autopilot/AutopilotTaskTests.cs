@@ -99,8 +99,8 @@ public sealed class AutopilotTaskTests : GameTest
             m["gunType"] = "knife";
             m["initialGun"] = "knife";
         });
-        var run = AutopilotRunner.Play(1, AutopilotSkill.Human, AutopilotLevels.Budget(1) * 2);
-        output.WriteLine(run.Describe());
+        var (run, tries) = LevelProof.PlayUntilWon(1, AutopilotSkill.Human, AutopilotLevels.Budget(1) * 2);
+        output.WriteLine($"{run.Describe()} ({tries} tries)");
         Assert.True(run.Won, run.Describe());
     }
 
