@@ -80,6 +80,9 @@ public static partial class WeaponBuilder
         Limb(p.Model, side + " Forearm", hand + (elbow - hand) * 0.12f, elbow, 0.065f, Sleeve);
     }
 
+    /// <summary>A gun's model alone, without the hands, for showing it off (the shop's turning model).</summary>
+    public static Transform ShowModel(WeaponModel kind, Transform parent) => BuildModel(kind, parent, withArms: false).Model;
+
     static ModelParts BuildModel(WeaponModel kind, Transform weapon, bool withArms = true)
     {
         var model = GameObject.Create("Model", weapon).Transform;

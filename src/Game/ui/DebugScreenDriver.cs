@@ -10,7 +10,10 @@ namespace Breachpoint.Game.UI;
 /// </summary>
 public sealed class DebugScreenDriver : Component
 {
-    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings", "fires", "barrel" };
+    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings", "fires", "barrel", "shop", "loadout", "levels" };
+
+    /// <summary>The screens of the main menu, which need no level.</summary>
+    public static bool IsMenuScreen(string? screen) => screen is "settings" or "shop" or "loadout" or "levels";
 
     /// <summary>The screen asked for on the command line; null when the option is absent.</summary>
     public static string? Requested;
