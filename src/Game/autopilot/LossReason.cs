@@ -6,13 +6,14 @@ namespace Breachpoint.Game.Autopilot;
 /// <summary>Why a mission was lost, in the report's few words.</summary>
 public static class LossReason
 {
-    public const string Killed = "killed", NotEnded = "not ended";
+    public const string Killed = "killed", NotEnded = "not ended", HostagesBurnt = "the fire reached the hostages";
 
     /// <summary>From the ended mission: no health left, or the tasks still open when the objectives were met.</summary>
     public static string Of(GameController gc)
     {
         if (!gc.isGameover) return "";
         if (gc.playerHP <= 0) return Killed;
+        if (gc.levelObj?.GetComponent<HostageLevelController>() is { molotovFired: true, pipeBroken: false }) return HostagesBurnt;
         if (gc.level is not { } l) return "mission failed";
         var open = new StringBuilder();
         if (l.isHeadShotKill && l.KilledByHeadShots < l.headShotCount) Add(open, $"headshots {l.KilledByHeadShots}/{l.headShotCount}");

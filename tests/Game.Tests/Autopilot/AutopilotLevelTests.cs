@@ -44,6 +44,8 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
         // The same player with its aim taken away walks the same way, never turns onto an enemy, and loses.
         Assert.False(proof.Aimless.Won, proof.Aimless.Describe());
         Assert.NotEqual("", proof.Aimless.Reason);
+        // A hostage room without the pipe shot ends in the fire; anywhere else the soldiers or the budget end it.
+        if (proof.Aimed.Kills == 0) Assert.Equal(LossReason.HostagesBurnt, proof.Aimless.Reason);
         Assert.InRange(proof.Tries, 1, LevelProof.MostTries);
         Assert.True(proof.Holds);
     }
