@@ -131,7 +131,7 @@ public static class GameplayScene
         var settings = new Services.Settings(SavedStore.Shared);
         var ui = gc.ui!;
         ui.settings = settings;
-        ui.settingsScreen = SettingsScreenBuilder.Build(ui.Transform, settings);
+        ui.settingsScreen = SettingsScreenBuilder.Build(ui.Transform, settings, rig.Desktop.bindings!);
         var applier = gc.GameObject.AddComponent<SettingsApplier>();
         applier.desktop = rig.Desktop;
         applier.look = rig.Look;

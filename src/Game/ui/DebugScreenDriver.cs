@@ -10,10 +10,13 @@ namespace Breachpoint.Game.UI;
 /// </summary>
 public sealed class DebugScreenDriver : Component
 {
-    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings", "fires", "barrel", "shop", "loadout", "levels" };
+    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings", "display", "keys", "fires", "barrel", "shop", "loadout", "levels" };
+
+    /// <summary>The settings page a settings screen name shows: its display or key bindings page.</summary>
+    public static int SettingsPage(string? screen) => screen switch { "display" => 1, "keys" => 2, _ => 0 };
 
     /// <summary>The screens of the main menu, which need no level.</summary>
-    public static bool IsMenuScreen(string? screen) => screen is "settings" or "shop" or "loadout" or "levels";
+    public static bool IsMenuScreen(string? screen) => screen is "settings" or "display" or "keys" or "shop" or "loadout" or "levels";
 
     /// <summary>The screen asked for on the command line; null when the option is absent.</summary>
     public static string? Requested;
@@ -76,8 +79,11 @@ public sealed class DebugScreenDriver : Component
         {
             case "pause": gc.pauseGameOnClick(); break;
             case "settings":
+            case "display":
+            case "keys":
                 gc.pauseGameOnClick();
                 hud.settingsOnClick();
+                hud.settingsScreen?.ShowPage(SettingsPage(Screen));
                 break;
             case "gameover": gc.setGameOver(); break;
             case "hint": gc.showHintOnClick(); break;
