@@ -26,6 +26,11 @@ public sealed record CommandLine
     /// <summary>Where analytics events go while the player allows them; null for analytics.jsonl in the save folder.</summary>
     public string? AnalyticsLog { get; init; }
 
+    /// <summary>The scripted player plays the level in the window, from fresh saves.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Play the authored levels (or the one of --level) headless with the scripted player and write the table here.</summary>
+    public string? AutopilotReport { get; init; }
     /// <summary>Draw this level from above into <see cref="MapFile"/> and exit, without playing it.</summary>
     public int? MapLevel { get; init; }
     public string? MapFile { get; init; }
@@ -59,6 +64,11 @@ public sealed record CommandLine
           --map N FILE         draw level N from above into FILE (a PNG) and exit: its geometry, start,
                                triggers, bomb sites, hostages, barrels and enemies with facing and patrol paths
                                (red: the level's own enemies; pink, violet, blue...: its waves in order)
+          --autopilot          a scripted player plays --level N (level 1 without it) in the window,
+                               from fresh saves (yours are not touched), then prints how it went
+          --autopilot-report FILE
+                               the scripted player plays every authored level (or --level N) headless
+                               and writes the table (won or lost, game time, shots, hits, damage) to FILE
           --timings            print the time to the first frame and the peak memory
           --help               show this text
         """;
@@ -156,6 +166,13 @@ public sealed record CommandLine
                     if (Value() is not { } analytics || analytics.Length == 0) return (null, "option --analytics-log needs a file name");
                     o = o with { AnalyticsLog = analytics };
                     break;
+                case "--autopilot":
+                    o = o with { Autopilot = true };
+                    break;
+                case "--autopilot-report":
+                    if (Value() is not { } report || report.Length == 0) return (null, "option --autopilot-report needs a file name");
+                    o = o with { AutopilotReport = report };
+                    break;
                 case "--debug-screen":
                 {
                     var v = Value();
@@ -175,6 +192,11 @@ public sealed record CommandLine
         // Simulated ads answer on the clock of a worker thread, which a record cannot replay.
         if (o.Ads == SimulatedAds && (o.Record is not null || o.Replay is not null))
             return (null, "option --ads simulated cannot be used with --record or --replay");
+        if ((o.Autopilot || o.AutopilotReport is not null) && (o.Scene is not null || o.Replay is not null || o.DebugScreen is not null || o.Ads == SimulatedAds))
+            return (null, "options --autopilot and --autopilot-report play a level themselves; they cannot be used with --scene, --replay, --debug-screen or --ads simulated");
+        if (o.AutopilotReport is not null && (o.Autopilot || o.Record is not null || o.Frames > 0 || o.Screenshot is not null))
+            return (null, "option --autopilot-report runs without a window; it cannot be used with --autopilot, --record, --frames or --screenshot");
+        if (o.Autopilot && o.Level is null) o = o with { Level = 1 };
         // A replay runs to its last frame and takes the screenshot there.
         if (o.Screenshot is not null && o.Frames == 0 && o.Replay is null) o = o with { Frames = DefaultScreenshotFrames };
         return (o, null);

@@ -33,6 +33,11 @@ if (StartChecks.DataFolder(dataDir) is { } badFolder) return Fail(badFolder);
 if (options.Screenshot is { } shot && StartChecks.OutputFile("--screenshot", shot, ".png") is { } badShot) return Fail(badShot);
 if (options.Record is { } rec && StartChecks.OutputFile("--record", rec, null) is { } badRecord) return Fail(badRecord);
 if (options.AnalyticsLog is { } alog && StartChecks.OutputFile("--analytics-log", alog, null) is { } badLog) return Fail(badLog);
+if (options.AutopilotReport is { } report)
+{
+    if (StartChecks.OutputFile("--autopilot-report", report, null) is { } badReport) return Fail(badReport);
+    return Breachpoint.Game.Autopilot.AutopilotCommand.Report(options.Level, report, Console.Out);
+}
 
 InputPlayback? playback = null;
 var start = options;
@@ -56,17 +61,22 @@ if (start.Level is { } asked && StartChecks.Level(asked) is { } notYet) return F
 
 try
 {
-    // A replay plays from the values its run had and never writes the player's saves.
+    // A replay plays from the values its run had and never writes the player's saves; the autopilot plays from none.
     if (playback is not null) SavedStore.OpenSnapshot(playback.StoreSnapshot);
+    else if (options.Autopilot)
+    {
+        SavedStore.ResetShared();
+        Breachpoint.Game.Autopilot.AutopilotLoadout.Give(SavedStore.Shared, start.Level ?? 1);
+    }
     else SavedStore.Open(dataDir);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
 {
     return Fail($"cannot use the save folder: {e.Message}");
 }
-// A replay's events are not the player's: it keeps them only where --analytics-log says.
+// A replay's or the autopilot's events are not the player's: they are kept only where --analytics-log says.
 if (options.AnalyticsLog is { } analyticsLog) AnalyticsSink.Open(analyticsLog);
-else if (playback is null) AnalyticsSink.Open(Path.Combine(dataDir, AnalyticsSink.FileName));
+else if (playback is null && !options.Autopilot) AnalyticsSink.Open(Path.Combine(dataDir, AnalyticsSink.FileName));
 // Baked navigation grids, so a level played before loads without baking again.
 NavBakeCache.Folder = Path.Combine(dataDir, "cache");
 if (start.Level is { } level) Globals.currentLevelNumber = level;
@@ -85,7 +95,8 @@ catch (ArgumentException e)
     return Fail(e.Message);
 }
 
-bool scripted = playback is not null || options.Record is not null;
+var pilot = options.Autopilot ? new Breachpoint.Game.Autopilot.AutopilotPlayer(Breachpoint.Game.Autopilot.AutopilotSkill.Human) { Linger = 3f } : null;
+bool scripted = playback is not null || options.Record is not null || pilot is not null;
 // Scripted and fixed-frame runs keep the reference size, so their pictures compare.
 bool rememberWindow = !scripted && options.Frames == 0;
 var windowSize = rememberWindow ? DisplayKeys.ReadWindowSize(SavedStore.Shared) : (DisplayKeys.WindowWidthDefault, DisplayKeys.WindowHeightDefault);
@@ -103,6 +114,7 @@ var host = new WindowHost(new WindowOptions
     StartLine = start.StartLine,
     RecordPath = options.Record,
     Playback = playback,
+    Driver = pilot,
     CrashInputFolder = dataDir,
     Msaa = SavedStore.Shared.GetInt(SaveKeys.Antialiasing, SaveKeys.AntialiasingDefault) != 0,
     ReportTimings = options.Timings,
@@ -121,6 +133,7 @@ SavedStore.Shared.Flush();
 AnalyticsSink.Shared.Dispose();
 if (playback is not null) Console.WriteLine($"breachpoint: replayed {options.Replay}: {summary.Describe()}");
 else if (options.Record is not null) Console.WriteLine($"breachpoint: recorded {options.Record}: {summary.Describe()}");
+if (pilot is not null) Console.WriteLine("breachpoint: autopilot " + (pilot.Result?.Describe() ?? $"level {start.Level} not ended after {pilot.GameSeconds:0.0} s"));
 return code;
 
 static int Fail(string message)

@@ -58,6 +58,12 @@ public class CommandLineTests
     [InlineData("--replay a.bpinput --ads simulated", "cannot be used with")]
     [InlineData("--replay a.bpinput --record b.bpinput", "cannot be used with")]
     [InlineData("--scene MainMenu --replay a.bpinput", "cannot be used with")]
+    [InlineData("--autopilot --scene MainMenu", "--autopilot and --autopilot-report play a level themselves")]
+    [InlineData("--autopilot --replay a.bpinput", "cannot be used with")]
+    [InlineData("--autopilot --ads simulated", "cannot be used with --scene, --replay, --debug-screen or --ads simulated")]
+    [InlineData("--autopilot-report", "--autopilot-report needs a file name")]
+    [InlineData("--autopilot-report r.md --frames 10", "runs without a window")]
+    [InlineData("--autopilot-report r.md --autopilot", "runs without a window")]
     public void BadArgumentsNameTheOptionAndValue(string line, string expected)
     {
         var (o, error) = CommandLine.Parse(line.Split(' '));
@@ -94,5 +100,19 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal("/tmp/a.jsonl", o!.AnalyticsLog);
         Assert.Null(CommandLine.Parse(Array.Empty<string>()).options!.AnalyticsLog);
+    }
+
+    [Theory]
+    [InlineData("--autopilot", true, 1, null)]
+    [InlineData("--autopilot --level 3 --frames 600 --screenshot a.png", true, 3, null)]
+    [InlineData("--autopilot-report r.md", false, null, "r.md")]
+    [InlineData("--autopilot-report r.md --level 2", false, 2, "r.md")]
+    public void TheAutopilotPlaysALevelOrReportsOnThemAll(string line, bool window, int? level, string? report)
+    {
+        var (o, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Equal(window, o!.Autopilot);
+        Assert.Equal(level, o.Level);
+        Assert.Equal(report, o.AutopilotReport);
     }
 }

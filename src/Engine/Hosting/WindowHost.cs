@@ -74,7 +74,7 @@ public sealed unsafe class WindowHost
         StartupReport.Mark("renderers made");
         SceneManager.SceneLoaded += canvas.OnSceneLoaded;
         if (playback is not null) playback.ApplyInitial(input);
-        else ReadDevices();
+        else if (options.Driver is null) ReadDevices();
         using var recorder = new InputRecorder(seed, options.StartLine, Storage.SavedStore.Shared.Snapshot(), input, options.RecordPath);
         Input.Input.BeginFrame(input);
         input.ClearFrameEvents();
@@ -118,6 +118,12 @@ public sealed unsafe class WindowHost
             if (playback is not null)
             {
                 if (!playback.Next(input, out dt)) break;
+            }
+            else if (options.Driver is { } driver)
+            {
+                dt = frame == 0 ? 1f / 60f : options.FixedFrameTime > 0 ? options.FixedFrameTime : (float)(now - lastLoop);
+                input.ScreenSize = new System.Numerics.Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
+                if (!driver.Drive(input, dt)) break;
             }
             else
             {
@@ -229,8 +235,8 @@ public sealed unsafe class WindowHost
     void PollBetween()
     {
         RL.PollInputEvents();
-        // A replay brings its own presses; the live devices add none.
-        if (options.Playback is null) CollectPoll();
+        // A replay or a driver brings its own presses; the live devices add none.
+        if (options.Playback is null && options.Driver is null) CollectPoll();
     }
 
     /// <summary>Adds what arrived in the last poll to the next frame's state: presses (the key queue keeps every one), movement, wheel.</summary>

@@ -36,6 +36,9 @@ public sealed class WindowOptions
     /// <summary>Frames come from this record instead of the devices; the run ends with its last frame.</summary>
     public InputPlayback? Playback { get; init; }
 
+    /// <summary>Frames come from this driver instead of the devices (a scripted player); the run ends when it says so.</summary>
+    public IInputDriver? Driver { get; init; }
+
     /// <summary>Folder where a crash leaves the last minute of input; null keeps none.</summary>
     public string? CrashInputFolder { get; init; }
     public string FontDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "fonts");

@@ -1,0 +1,39 @@
+using Breachpoint.Game.Scenes;
+
+namespace Breachpoint.Game.Autopilot;
+
+/// <summary>Which levels the scripted player is asked to prove, and the game time each may take.</summary>
+public static class AutopilotLevels
+{
+    /// <summary>Game seconds a level may take when the table names none.</summary>
+    public const float DefaultBudget = 180f;
+
+    /// <summary>
+    /// Game seconds within which the scripted player must win, per level: about twice what it takes,
+    /// so a level that grows harder or a player that grows worse shows, and ordinary luck does not.
+    /// </summary>
+    static readonly (int Level, float Seconds)[] Budgets =
+    {
+        (1, 70f),
+        (2, 120f),
+        (3, 120f),
+        (4, 200f),
+        (6, 120f),
+        (8, 300f),
+    };
+
+    public static float Budget(int level)
+    {
+        foreach (var (l, s) in Budgets) if (l == level) return s;
+        return DefaultBudget;
+    }
+
+    /// <summary>The levels among 1-40 a player can start (not coming soon), in order; a file that does not load is not among them.</summary>
+    public static List<int> Authored()
+    {
+        var levels = new List<int>();
+        for (int n = 1; n <= CommandLine.LastLevel; n++)
+            if (LevelLibrary.Get(n, out _) is { } file && LevelLibrary.IsPlayable(file)) levels.Add(n);
+        return levels;
+    }
+}

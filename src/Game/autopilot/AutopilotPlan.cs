@@ -1,0 +1,19 @@
+using Breachpoint.Game.Mission;
+
+namespace Breachpoint.Game.Autopilot;
+
+/// <summary>The steps a level's objectives call for, in the order the scripted player works them.</summary>
+public static class AutopilotPlan
+{
+    public static void Fill(List<IAutopilotStep> steps, GameController gc, AutopilotSkill skill)
+    {
+        // A throw under way is finished before anything else; a grenade task's throws come before gunfire.
+        if (gc.level is { isKillWithGrenade: true }) steps.Add(new GrenadeStep(skill));
+        // Gates come down when no soldier is in sight; a plant under way is finished first.
+        if (gc.level is { isBombPlant: true }) steps.Add(new BombPlantStep(skill));
+        // Soldiers are fought wherever they stand: they shoot whoever works the other objectives.
+        steps.Add(new SoldierFightStep(skill));
+        // A hostage room is worked once no soldier is left to fight: its countdown starts at the door.
+        if (gc.levelObj?.GetComponent<HostageLevelController>() is not null) steps.Add(new HostagePipeStep(skill));
+    }
+}

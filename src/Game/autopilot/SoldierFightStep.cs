@@ -1,0 +1,237 @@
+using System.Numerics;
+using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Input;
+using Breachpoint.Game.Player;
+
+namespace Breachpoint.Game.Autopilot;
+
+/// <summary>
+/// The fight with patrol soldiers: walk the grid toward the nearest, stop once one is in sight and in
+/// range, turn onto it with a person's reaction and aim error and fire press by press, reload when the
+/// magazine runs dry, step into cover when hurt or reloading in sight of it, and make each kill the way
+/// the level's tasks still need (a headshot, a named gun).
+/// </summary>
+public sealed class SoldierFightStep : IAutopilotStep
+{
+    /// <summary>Seconds between reload and switch presses: each takes about this long to show.</summary>
+    const float ReloadRetry = 0.6f, SwitchRetry = 1.2f;
+    /// <summary>Seconds it stays in cover at most, and at least once there.</summary>
+    const float CoverLongest = 5f, CoverShortest = 1.2f;
+    /// <summary>Metres within which the cover spot counts as reached.</summary>
+    const float CoverReached = 0.5f;
+    /// <summary>Metres beyond which it runs toward a soldier it cannot see.</summary>
+    const float RunBeyond = 12f;
+    /// <summary>Eye height over the feet while walking, for looking along the way.</summary>
+    const float WalkingEye = 1.6f;
+    /// <summary>A gun that reaches less than this many metres is a blade: walked up to, never reloaded, no cover taken.</summary>
+    const float MeleeBelow = 3f;
+    /// <summary>Share of a blade's reach it closes to before striking.</summary>
+    const float MeleeShare = 0.8f;
+    /// <summary>Metres beyond which it looks down the sights of a gun that has them.</summary>
+    const float SightsBeyond = 12f;
+    /// <summary>Metres it closes to while its fire is held for grenades: within a throw.</summary>
+    const float HoldFireRange = 10f;
+
+    readonly AutopilotSkill skill;
+    readonly Random draws;
+    readonly AutopilotRoute route = new();
+    SoldierSight? target;
+    Vector2 aimError;
+    float aimSince = -1f;
+    float lastPress = -10f, lastReloadTap = -10f, lastSwitchTap = -10f;
+    bool pressed;
+    bool inCover, coverCrouch;
+    Vector3 coverSpot;
+    float coverSince;
+
+    public SoldierFightStep(AutopilotSkill skill)
+    {
+        this.skill = skill;
+        draws = new Random(skill.Seed);
+    }
+
+    public string Name => "fight soldiers";
+
+    public bool Wants(AutopilotEyes eyes)
+    {
+        var soldiers = eyes.Soldiers;
+        for (int i = 0; i < soldiers.Count; i++) if (soldiers[i].Alive) return true;
+        return false;
+    }
+
+    public void Act(AutopilotEyes eyes, AutopilotHands hands, float dt)
+    {
+        float now = eyes.Now;
+        var t = Choose(eyes);
+        if (t is null) return;
+        if (!ReferenceEquals(t, target))
+        {
+            target = t;
+            aimSince = -1f;
+            route.Reset();
+        }
+        var way = eyes.Level is { } level ? KillWay.For(level) : KillWay.Any;
+        var gun = eyes.Gun;
+        var weapons = eyes.Game.playerWeapons;
+        if (way.GunId != 0 && weapons is not null && weapons.currentWeapon != way.GunId && weapons.WeaponAt(way.GunId) is { haveWeapon: true }
+            && !weapons.IsSwitching && now - lastSwitchTap > SwitchRetry)
+        {
+            hands.Tap(Key.Q);
+            lastSwitchTap = now;
+        }
+
+        bool melee = gun is not null && gun.range < MeleeBelow;
+        bool reloading = !melee && gun is { Reloading: true };
+        bool dry = !melee && gun is { bulletsLeft: 0 };
+        if (!melee && gun is { } g && !reloading && g.ammo > 0 && (dry || (!t.Visible && g.bulletsLeft < g.bulletsPerClip / 2)) && now - lastReloadTap > ReloadRetry)
+        {
+            hands.Tap(Key.R);
+            lastReloadTap = now;
+        }
+
+        var chest = AutopilotEyes.AimPoint(t, false);
+        if (skill.Aim && !melee && Cover(eyes, hands, t, chest, reloading || dry, dt)) return;
+
+        float distance = Vector3.Distance(eyes.Eye, chest);
+        // One that is shooting at it is shot back at from further off: walking up under fire costs more.
+        float range = t.Soldier.Alerted ? MathF.Max(skill.ShootingRange, skill.ReturnFireRange) : skill.ShootingRange;
+        float reach = melee ? gun!.range * MeleeShare : way.HoldFire ? HoldFireRange : range;
+        bool reacted = t.Visible && now - t.SeenSince >= skill.ReactionTime;
+        if (skill.Aim && reacted && distance <= reach && !reloading && !dry) Shoot(eyes, hands, t, way, distance, dt);
+        else Approach(eyes, hands, t, chest, reacted, distance, melee, dt);
+    }
+
+    /// <summary>The soldier to fight: the nearest in sight that is shooting, else the nearest in sight, else the nearest of all.</summary>
+    SoldierSight? Choose(AutopilotEyes eyes)
+    {
+        SoldierSight? threat = null, seen = null, any = null;
+        float threatDistance = float.MaxValue, seenDistance = float.MaxValue, anyDistance = float.MaxValue;
+        var feet = eyes.Feet;
+        var soldiers = eyes.Soldiers;
+        for (int i = 0; i < soldiers.Count; i++)
+        {
+            var s = soldiers[i];
+            if (!s.Alive) continue;
+            float d = Vector3.Distance(feet, s.Soldier.Transform.Position);
+            if (s.Visible && s.Soldier.Alerted && d < threatDistance) { threat = s; threatDistance = d; }
+            if (s.Visible && d < seenDistance) { seen = s; seenDistance = d; }
+            if (d < anyDistance) { any = s; anyDistance = d; }
+        }
+        // The one in the sights stays the target while it is in sight, unless another is shooting and it is not.
+        if (target is { Alive: true, Visible: true } && (threat is null || target.Soldier.Alerted)) return target;
+        return threat ?? seen ?? any;
+    }
+
+    /// <summary>Stands, turns onto the aim point with the error a person's hand has, and presses when the gun is on it.</summary>
+    void Shoot(AutopilotEyes eyes, AutopilotHands hands, SoldierSight t, KillWay way, float distance, float dt)
+    {
+        float now = eyes.Now;
+        var gun = eyes.Gun;
+        // The killing hit of a headshot kill must land on the head: once a body hit would kill, aim there.
+        bool head = way.Head && gun is not null && t.Soldier.TotalHelath < gun.damage;
+        if (aimSince < 0f)
+        {
+            aimSince = now;
+            aimError = new Vector2(Gaussian(), Gaussian()) * skill.AimErrorDegrees;
+        }
+        float settle = MathF.Exp(-(now - aimSince) / skill.SteadyTime);
+        var error = aimError * settle + new Vector2(Gaussian(), Gaussian()) * skill.TremorDegrees;
+        // Behind cover that leaves only the head showing, the head is what there is to shoot at.
+        var aim = Offset(eyes.Eye, AutopilotEyes.AimPoint(t, head || (t.HeadSeen && !t.ChestSeen)), error);
+        hands.Look(eyes.Eye, eyes.Forward, aim, skill.TurnRate * dt);
+        hands.Sights(head || (distance > SightsBeyond && gun is { canZoom: true }));
+        bool ready = gun is not null && (gun.bulletsLeft > 0 || gun.range < MeleeBelow) && !gun.Reloading && eyes.Game.playerWeapons is { IsSwitching: false };
+        bool onIt = ready && !way.HoldFire && eyes.OnTarget(t, head);
+        if (gun is { semiAuto: false } && onIt)
+        {
+            hands.Trigger(true);
+            return;
+        }
+        // One shot a press: the button goes down, then up again before the next.
+        if (onIt && !pressed && now - lastPress >= skill.PressInterval)
+        {
+            hands.Trigger(true);
+            pressed = true;
+            lastPress = now;
+        }
+        else pressed = false;
+    }
+
+    /// <summary>Walks the grid toward the soldier; with one in sight it already looks at it, else along the way.</summary>
+    void Approach(AutopilotEyes eyes, AutopilotHands hands, SoldierSight t, Vector3 chest, bool reacted, float distance, bool melee, float dt)
+    {
+        float now = eyes.Now;
+        var feet = eyes.Feet;
+        var next = route.Next(feet, t.Soldier.Transform.Position, skill.StandOff, now);
+        var heading = next - feet;
+        heading.Y = 0f;
+        bool arrived = heading.LengthSquared() < 0.04f && Vector3.Distance(feet, route.Goal) < 0.8f;
+        var look = skill.Aim && reacted ? chest : next + new Vector3(0f, WalkingEye, 0f);
+        hands.Look(eyes.Eye, eyes.Forward, look, skill.TurnRate * dt);
+        if (arrived) return;
+        var side = route.Unstick(feet, heading, true, now);
+        // A blade closes the gap at a run, under fire or not.
+        hands.Walk(side != Vector3.Zero ? side : heading, eyes.Forward, melee ? distance > MeleeBelow : !t.Visible && distance > RunBeyond);
+        pressed = false;
+    }
+
+    /// <summary>
+    /// Into cover when hurt lately or reloading in sight of the soldier, out again once loaded and left
+    /// alone a moment; true while it is busy with cover this frame.
+    /// </summary>
+    bool Cover(AutopilotEyes eyes, AutopilotHands hands, SoldierSight t, Vector3 threat, bool loading, float dt)
+    {
+        float now = eyes.Now;
+        var feet = eyes.Feet;
+        if (!inCover)
+        {
+            // Hurt and low, it breaks off; hurt with health to spare, it stands and shoots back.
+            bool hurt = eyes.HurtWithin(skill.HurtWindow) >= skill.HurtLimit && eyes.Game.playerHP < skill.CoverBelowHealth;
+            if (!(hurt || (loading && t.Visible))) return false;
+            if (!CoverSpot.Find(feet, threat, out coverSpot, out coverCrouch)) return false;
+            inCover = true;
+            coverSince = now;
+            route.Reset();
+        }
+        var gun = eyes.Gun;
+        bool loaded = gun is null || (!gun.Reloading && gun.bulletsLeft > 0);
+        if (now - coverSince > CoverLongest || (now - coverSince > CoverShortest && loaded && eyes.HurtWithin(1f) == 0))
+        {
+            inCover = false;
+            route.Reset();
+            return false;
+        }
+        var to = coverSpot - feet;
+        to.Y = 0f;
+        bool there = to.Length() < CoverReached;
+        if (!there)
+        {
+            var next = route.Next(feet, coverSpot, 0f, now);
+            var heading = next - feet;
+            hands.Walk(heading, eyes.Forward, false);
+        }
+        else if (coverCrouch) hands.Hold(Key.C);
+        // Faces the soldier's way, ready for when it steps out.
+        hands.Look(eyes.Eye, eyes.Forward, threat, skill.TurnRate * dt);
+        pressed = false;
+        return true;
+    }
+
+    /// <summary>The point turned off by <paramref name="degrees"/> (yaw, pitch) as seen from the eye.</summary>
+    static Vector3 Offset(Vector3 eye, Vector3 point, Vector2 degrees)
+    {
+        var to = point - eye;
+        float d = to.Length();
+        if (d < 1e-3f) return point;
+        float yaw = AutopilotHands.Yaw(to) + degrees.X, pitch = AutopilotHands.Pitch(Vector3.Normalize(to)) + degrees.Y;
+        var dir = Vector3.Transform(Vector3.UnitZ, Rotation.Euler(pitch, yaw, 0f));
+        return eye + dir * d;
+    }
+
+    /// <summary>A standard normal draw (Box-Muller) from the step's own generator.</summary>
+    float Gaussian()
+    {
+        double u1 = 1.0 - draws.NextDouble(), u2 = draws.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2));
+    }
+}

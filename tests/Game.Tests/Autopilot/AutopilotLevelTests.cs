@@ -1,0 +1,123 @@
+using Breachpoint.Engine.Hosting;
+using Breachpoint.Engine.Scenes;
+using Breachpoint.Engine.Storage;
+using Breachpoint.Game.Autopilot;
+using Breachpoint.Game.Mission;
+using Breachpoint.Game.Scenes;
+using Xunit.Abstractions;
+
+namespace Breachpoint.Game.Tests.Autopilot;
+
+/// <summary>The scripted player proves each authored level winnable, and unwinnable without aiming.</summary>
+public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
+{
+    readonly ITestOutputHelper output;
+    readonly AutopilotProofs proofs;
+
+    public AutopilotLevelTests(ITestOutputHelper output, AutopilotProofs proofs)
+    {
+        this.output = output;
+        this.proofs = proofs;
+    }
+
+    public static TheoryData<int> AuthoredLevels()
+    {
+        var data = new TheoryData<int>();
+        foreach (int n in AutopilotLevels.Authored()) data.Add(n);
+        return data;
+    }
+
+    /// <summary>Every authored level, proven by the report command: won within its budget, never won with the aim off.</summary>
+    [Theory]
+    [MemberData(nameof(AuthoredLevels))]
+    public void TheAutopilotWinsTheLevelWithinItsBudgetAndNeverWithoutAiming(int level)
+    {
+        Assert.True(proofs.Of(level) is not null, $"no row for level {level}; the report said (exit {proofs.ExitCode}):\n{proofs.Output}");
+        var proof = proofs.Of(level)!;
+        output.WriteLine(proof.Aimed.Describe());
+        output.WriteLine("aim disabled: " + proof.Aimless.Describe());
+        Assert.True(proof.Aimed.Won, proof.Aimed.Describe());
+        Assert.InRange(proof.Aimed.GameSeconds, 1f, proof.Budget);
+        // It won by shooting: soldiers it hit, or (a hostage room) the pipe.
+        Assert.True(proof.Aimed.Shots > 0 && proof.Aimed.Shots >= proof.Aimed.Hits, proof.Aimed.Describe());
+        Assert.True(proof.Aimed.Kills == 0 || proof.Aimed.Hits >= proof.Aimed.Kills, proof.Aimed.Describe());
+        // The same player with its aim taken away walks the same way, never turns onto an enemy, and loses.
+        Assert.False(proof.Aimless.Won, proof.Aimless.Describe());
+        Assert.NotEqual("", proof.Aimless.Reason);
+        // A hostage room without the pipe shot ends in the fire; anywhere else the soldiers or the budget end it.
+        if (proof.Aimed.Kills == 0) Assert.Equal(LossReason.HostagesBurnt, proof.Aimless.Reason);
+        Assert.InRange(proof.Tries, 1, LevelProof.MostTries);
+        Assert.True(proof.Holds);
+    }
+
+    [Fact]
+    public void TheReportSaysEveryProofHeldByItsExitCode()
+    {
+        Assert.Equal(AutopilotLevels.Authored().Count, proofs.Proofs.Count);
+        Assert.True(proofs.ExitCode == 0, proofs.Output);
+    }
+
+    [Fact]
+    public void EveryLevelAPlayerCanStartIsProvenAndNoneComingSoon()
+    {
+        var authored = AutopilotLevels.Authored();
+        Assert.Contains(1, authored);
+        for (int n = 1; n <= CommandLine.LastLevel; n++)
+            Assert.Equal(!LevelLibrary.IsComingSoon(n) && LevelLibrary.Get(n, out _) is not null, authored.Contains(n));
+    }
+
+    /// <summary>
+    /// Its hands act only through the device state: the record of a won run, played back without the
+    /// autopilot, wins the same way on the same frame.
+    /// </summary>
+    [Fact]
+    public void AnAutopilotWinReplaysFromItsInputRecordAlone()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"bp-autopilot-{Guid.NewGuid():N}.bpinput");
+        try
+        {
+            var run = AutopilotRunner.Play(1, AutopilotSkill.Human, AutopilotLevels.Budget(1), recordFile: file);
+            Assert.True(run.Won, run.Describe());
+
+            var playback = InputPlayback.Read(file);
+            SavedStore.OpenSnapshot(playback.StoreSnapshot);
+            var host = new HeadlessHost(playback.Seed);
+            SceneTable.RegisterAll();
+            Globals.currentLevelNumber = 1;
+            SceneManager.LoadScene(GameplayScene.Mission1);
+            var summary = new RunSummary();
+            host.AfterFrame += summary.Watch;
+            host.Play(playback);
+            Assert.Equal("won", summary.Ending);
+            Assert.Equal(run.Kills, summary.Kills);
+            Assert.Equal(100 - run.DamageTaken, summary.Health);
+        }
+        finally { File.Delete(file); }
+    }
+
+    public static TheoryData<string> Rows() => new()
+    {
+        "| 4 | Dry Run | won | 1 | 12.5 | 200 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |",
+        "| 5 | Flash and Clear | lost | 3 | 180.0 | 180 | 0 | 0 | 100 | 0 | tasks left: headshots 1/2 | won at 99.9 s |",
+        "| 9 | Bar / Pipe | lost | 2 | 3.0 | 180 | 1 | 0 | 0 | 0 | not ended | lost: not ended at 180.0 s |",
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void ATableRowReadsBackAsItWasWritten(string row)
+    {
+        var proof = Assert.Single(AutopilotReport.Parse(row));
+        Assert.Equal(row, AutopilotReport.Table(new[] { proof }).Split('\n')[2].TrimEnd('\r'));
+    }
+
+    [Theory]
+    [InlineData("| 4 | Dry Run | won |")]
+    [InlineData("| x | Dry Run | won | 1 | 12.5 | 180 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |")]
+    [InlineData("| 4 | Dry Run | won | 1 | fast | 180 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |")]
+    [InlineData("| 4 | Dry Run | won | 1 | 12.5 | 180 | 9 | 7 | 3 | 2 |  | maybe |")]
+    public void ARowThatIsNotOneNamesItself(string row)
+    {
+        var e = Assert.Throws<FormatException>(() => AutopilotReport.Parse(row));
+        Assert.Contains(row, e.Message);
+    }
+}
