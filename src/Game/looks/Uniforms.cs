@@ -53,6 +53,18 @@ public static class Uniforms
         },
     };
 
+    /// <summary>
+    /// Different people in the same clothes and headgear (the kind's look stays, so a kind is still told
+    /// at a glance): skin, beard, shades, headset and a pack. Number 1 wears the look as it is.
+    /// </summary>
+    public static RigLook Person(RigLook look, int number) => (((number - 1) % 4 + 4) % 4) switch
+    {
+        1 => look with { Skin = new Color(0.45f, 0.31f, 0.22f), Face = FaceDetail.Beard, HairColor = new Color(0.1f, 0.08f, 0.06f), Pack = true },
+        2 => look with { Skin = new Color(0.88f, 0.72f, 0.6f), Face = FaceDetail.Shades },
+        3 => look with { Skin = new Color(0.62f, 0.45f, 0.33f), Face = FaceDetail.Headset, Pack = true },
+        _ => look,
+    };
+
     /// <summary>The dawn uniform on the same range of people and kit as <see cref="PatrolVariants"/>.</summary>
     public static readonly RigLook[] DawnPatrolVariants =
     {

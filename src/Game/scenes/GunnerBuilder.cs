@@ -58,6 +58,7 @@ public static partial class GunnerBuilder
             GunnerKind.hider => GunnerLooks.Hider,
             _ => GunnerLooks.Stationary,
         };
+        look = Uniforms.Person(look, number);
         var root = Body(e, parent, look, $"{e.Kind} {number}", out var colliders, out var muzzle, out var center);
         var b = root.AddComponent<EnemyBase>();
         b.HP = e.Health;
@@ -114,7 +115,7 @@ public static partial class GunnerBuilder
     /// <summary>A gunner of the moving family with its one companion (or none), active once its parent is.</summary>
     public static EnemyController BuildMoving(MovingEnemyEntry e, Transform? parent, int number = 1)
     {
-        var root = Body(e, parent, GunnerLooks.Mover, $"Moving {e.Companion} {number}", out var colliders, out var muzzle, out var center);
+        var root = Body(e, parent, Uniforms.Person(GunnerLooks.Mover, number), $"Moving {e.Companion} {number}", out var colliders, out var muzzle, out var center);
         var c = root.AddComponent<EnemyController>();
         c.levelController = parent?.GameObject.GetComponentInParent<LevelController>();
         c.HP = e.Health;

@@ -48,7 +48,19 @@ public static partial class TerroristBuilder
     public static Key AlertKey() => Environment.GetEnvironmentVariable(DebugVariable) is "1" ? DebugAlertKey : Key.None;
 
     /// <summary>The shared pieces of one level's terrorists.</summary>
-    public sealed record Kit(RigLook Look, GameObject Ragdoll, GameObject HealthPanel, BulletPool Pool, Key AlertKey);
+    public sealed record Kit(RigLook Look, GameObject Ragdoll, GameObject HealthPanel, BulletPool Pool, Key AlertKey)
+    {
+        /// <summary>Each person's ragdoll, made when the first terrorist of that look is built, so a body falls as itself.</summary>
+        readonly GameObject?[] ragdolls = new GameObject?[4];
+
+        public (RigLook look, GameObject ragdoll) PersonFor(int number)
+        {
+            int v = ((number - 1) % 4 + 4) % 4;
+            if (v == 0) return (Look, Ragdoll);
+            var look = Uniforms.Person(Look, number);
+            return (look, ragdolls[v] ??= RagdollTemplate(look));
+        }
+    }
 
     /// <summary>Content builder: the level's terrorists under a "Terrorists" object.</summary>
     public static void BuildLevel(LevelFile file, GameObject levelObj, LevelController level)
@@ -94,7 +106,8 @@ public static partial class TerroristBuilder
 
         // Hit zones follow the bones every step: as query volumes they cost no broadphase work.
         root.AddComponent<QueryGroup>();
-        SoldierRig.Build(root.Transform, kit.Look, withGun: true);
+        var (person, ragdoll) = kit.PersonFor(number);
+        SoldierRig.Build(root.Transform, person, withGun: true);
         var muzzle = root.Transform.FindDeep(HumanoidRig.MuzzleName);
 
         var agent = root.AddComponent<NavMeshAgent>();
@@ -123,7 +136,7 @@ public static partial class TerroristBuilder
         t.bulletPool = kit.Pool;
         t.bullet = kit.Pool.template;
         t.bulletSpawnPoint = muzzle;
-        t.deadReplacement = kit.Ragdoll;
+        t.deadReplacement = ragdoll;
         t.CurrentMat = ClothPiece(root.Transform);
         t.alertAllKey = kit.AlertKey;
         Sounds(t);

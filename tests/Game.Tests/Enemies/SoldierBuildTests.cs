@@ -50,6 +50,32 @@ public class SoldierBuildTests : GameTest
         Assert.True(people.Count >= 3, $"only {people.Count} different people: {string.Join(" | ", people)}");
     }
 
+    /// <summary>Terrorists and gunners are different people too, each kind keeping its clothes, and each body falls as itself.</summary>
+    [Fact]
+    public void TerroristsAndGunnersAreDifferentPeopleInTheirKindsClothes()
+    {
+        var kit = TerroristBuilder.CreateKit(10, null);
+        var terrorists = new List<Transform>();
+        for (int n = 1; n <= 4; n++)
+            terrorists.Add(TerroristBuilder.Build(new TerroristEntry { Position = new[] { n * 2f, 0f, 0f } }, null, kit, n).Transform);
+        var gunners = new List<Transform>();
+        for (int n = 1; n <= 4; n++)
+            gunners.Add(GunnerBuilder.BuildScripted(new ScriptedEnemyEntry { Position = new[] { n * 2f, 0f, 5f } }, null, n).Transform);
+        foreach (var group in new[] { terrorists, gunners })
+        {
+            var people = new HashSet<string>();
+            var shirt = group[0].FindDeep("Torso")!.GetComponent<MeshRenderer>()!.Color;
+            foreach (var t in group)
+            {
+                people.Add(Person(t));
+                Assert.Equal(shirt, t.FindDeep("Torso")!.GetComponent<MeshRenderer>()!.Color);
+            }
+            Assert.True(people.Count >= 3, string.Join(" | ", people));
+        }
+        foreach (var t in terrorists)
+            Assert.Equal(Person(t), Person(t.GetComponent<TerroristController>()!.deadReplacement!.Transform));
+    }
+
     /// <summary>What tells one soldier from another: skin, headgear and the face and kit pieces.</summary>
     static string Person(Transform root)
     {
