@@ -17,8 +17,9 @@ public class AutopilotSteadyFrameTests : GameTest
         SceneManager.LoadScene(GameplayScene.Mission1);
         var pilot = new AutopilotPlayer(AutopilotSkill.Human);
         float dt = AutopilotRunner.FrameTime;
-        // Into the yard and the first fights, so every list it keeps has grown.
-        while (pilot.GameSeconds < 12f)
+        // Into the yard and through the first fights and cover searches, so every list it keeps has grown,
+        // and so have the physics queries' own stacks (a cover search's lines reach deeper into the tree).
+        while (pilot.GameSeconds < 22f)
         {
             Assert.True(pilot.Drive(Host.Input, dt));
             Host.Step(dt);
