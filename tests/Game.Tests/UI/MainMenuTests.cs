@@ -35,13 +35,13 @@ public class MainMenuTests : HudSceneTest
         Assert.Contains("Breachpoint", names);
     }
 
-    /// <summary>The shipped levels in a folder of their own, level 23 given a soldier so a mission 2 level can be played.</summary>
-    static DirectoryInfo LevelsWithA23()
+    /// <summary>The shipped levels in a folder of their own, level 21 given a soldier so a mission 2 level can be played.</summary>
+    static DirectoryInfo LevelsWithA21()
     {
         var dir = Directory.CreateTempSubdirectory("bp-menu-");
         for (int n = 1; n <= 40; n++)
             File.Copy(Path.Combine(LevelFileReader.LevelsDirectory, LevelFileReader.FileName(n)), Path.Combine(dir.FullName, LevelFileReader.FileName(n)));
-        string path = Path.Combine(dir.FullName, "level23.json");
+        string path = Path.Combine(dir.FullName, "level21.json");
         var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
         level["enemies"] = System.Text.Json.Nodes.JsonNode.Parse("""[ { "name": "Guard", "position": [0, 0, 10] } ]""");
         File.WriteAllText(path, level.ToJsonString());
@@ -56,11 +56,11 @@ public class MainMenuTests : HudSceneTest
     }
 
     [Theory]
-    [InlineData(23, "Gameplay dawn 1")]
+    [InlineData(21, "Gameplay dawn 1")]
     [InlineData(3, "GamePlay")]
     public void ClickingALevelStartsItInItsScene(int level, string scene)
     {
-        var dir = LevelsWithA23();
+        var dir = LevelsWithA21();
         try
         {
             Store.SetInt(SaveKeys.GameCount, 1); // the intro has played
@@ -79,38 +79,44 @@ public class MainMenuTests : HudSceneTest
     [Fact]
     public void EnterContinuesWithTheLevelAfterTheLastCleared()
     {
-        var dir = LevelsWithA23();
+        var dir = LevelsWithA21();
         try
         {
-            Store.SetInt(SaveKeys.LevelsCleared, 22);
+            Store.SetInt(SaveKeys.LevelsCleared, 20);
             Store.SetInt(SaveKeys.GameCount, 1);
             SceneManager.LoadScene(MainMenuScene.Name);
             Host.Step();
             Tap(Key.Enter);
             Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == "Gameplay dawn 1", 5));
-            Assert.Equal(23, Globals.currentLevelNumber);
+            Assert.Equal(21, Globals.currentLevelNumber);
         }
         finally { Done(dir); }
     }
 
-    /// <summary>Level 30 is still its name and objectives on bare ground: shown as coming soon, never started by a click or by Enter.</summary>
-    [Fact]
-    public void ALevelStillComingSoonIsShownSoAndNeverStarts()
+    /// <summary>
+    /// Level 30 is still its name and objectives on bare ground, and level 15 has its soldiers but no bomb
+    /// site for its charges yet: each shown as coming soon, never started by a click or by Enter.
+    /// </summary>
+    [Theory]
+    [InlineData(30, "Bell Tower")]
+    [InlineData(15, "Fuel Yard")]
+    public void ALevelStillComingSoonIsShownSoAndNeverStarts(int level, string name)
     {
-        Store.SetInt(SaveKeys.LevelsCleared, 29);
+        Store.SetInt(SaveKeys.LevelsCleared, level - 1);
         Store.SetInt(SaveKeys.GameCount, 1);
         SceneManager.LoadScene(MainMenuScene.Name);
         Host.Step();
-        var tile = Tile(30);
+        var tile = Tile(level);
         Assert.NotNull(tile.Transform.Find("Coming Soon"));
         Assert.False(tile.Interactable);
         tile.Click();
+        Tap(Key.Escape); // the privacy ask, when the menu shows it, takes the keys until it is answered
         Tap(Key.Enter);
         Host.RunSeconds(1f);
         Assert.Equal(MainMenuScene.Name, SceneManager.ActiveSceneName);
         var box = GameObject.Find("Level Unavailable")!;
         Assert.True(box.ActiveInHierarchy);
-        Assert.Contains("level 30 \"Bell Tower\" is coming soon", box.Transform.FindDeep("Message")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Contains($"level {level} \"{name}\" is coming soon", box.Transform.FindDeep("Message")!.GameObject.GetComponent<Text>()!.Content);
     }
 
     [Fact]
