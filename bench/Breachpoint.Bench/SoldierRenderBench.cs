@@ -20,7 +20,7 @@ namespace Breachpoint.Bench;
 /// loop that draws the same parts the plain way: per camera, every part the same view test passes,
 /// one draw call each, with the same meshes, lit shader, textures, colours and sky. The two run in one
 /// process, a frame of each in turn. Run under a display (xvfb-run):
-/// <c>dotnet run -c Release --project bench/Breachpoint.Bench -- render [rounds] [--no-msaa]</c>.
+/// <c>dotnet run -c Release --project bench/Breachpoint.Bench -- render [rounds] [--no-msaa] [--shadows off|low|high]</c>.
 /// </summary>
 public static unsafe class SoldierRenderBench
 {
@@ -34,11 +34,14 @@ public static unsafe class SoldierRenderBench
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int r) ? r : DefaultRounds;
         bool msaa = Array.IndexOf(args, "--no-msaa") < 0;
+        int sh = Array.IndexOf(args, "--shadows");
+        var shadows = sh >= 0 && sh + 1 < args.Length && Enum.TryParse<ShadowQuality>(args[sh + 1], true, out var q) ? q : ShadowQuality.Off;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (msaa) RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
         RL.InitWindow(Width, Height, "Breachpoint render bench");
         OpenFight();
         var scene = new SceneRenderer();
+        RenderSettings.Shadows = shadows;
         var canvas = new CanvasRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
         var bare = new BareLoop(scene);
         int n = rounds * FramesPerTurn;
@@ -56,7 +59,7 @@ public static unsafe class SoldierRenderBench
         var ratios = new List<double>();
         for (int b = 0; b < rounds; b++)
             ratios.Add(Median(game, b * FramesPerTurn, (b + 1) * FramesPerTurn) / Median(plain, b * FramesPerTurn, (b + 1) * FramesPerTurn));
-        Console.WriteLine(Fmt($"level 3 fight, {Width}x{Height}, MSAA {(msaa ? "4x" : "off")}, {rounds} blocks of {FramesPerTurn} frames of each"));
+        Console.WriteLine(Fmt($"level 3 fight, {Width}x{Height}, MSAA {(msaa ? "4x" : "off")}, shadows {shadows}, {rounds} blocks of {FramesPerTurn} frames of each"));
         Console.WriteLine(Fmt($"game frame : median {Median(game)} ms (simulation {Median(sim)}, scene {Median(draw3d)}, HUD {Median(hud)}, present {Median(present)}); {scene.DrawCallsLastFrame} draw calls, {scene.StaticBatchCount} merged meshes, {scene.RenderersDrawnLastFrame} moving parts in view"));
         Console.WriteLine(Fmt($"allocated  : {allocated} bytes over {n} frames of each"));
         Console.WriteLine(Fmt($"bare loop  : median {Median(plain)} ms; {bare.DrawCalls} draw calls"));

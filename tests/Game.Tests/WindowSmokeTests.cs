@@ -59,6 +59,42 @@ public class WindowSmokeTests
         finally { dir.Delete(recursive: true); }
     }
 
+    /// <summary>
+    /// Level 3 in play with the sun's shadows high: the ground behind the near crate, where its shadow
+    /// falls, is much darker than the open ground beside it, which with shadows off is within a tenth.
+    /// </summary>
+    [SkippableFact]
+    public void ShadowsDarkenTheGroundBehindACrate()
+    {
+        var dir = Directory.CreateTempSubdirectory("bp-shadow-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "saves.json"), "{\"int\":{\"Shadows\":3},\"float\":{},\"string\":{}}");
+            var png = Path.Combine(dir.FullName, "shadows.png");
+            var (code, output) = RunGame($"--level 3 --debug-screen hud --frames 400 --screenshot \"{png}\"", dir.FullName);
+            Assert.True(code == 0, $"exit {code}: {output}");
+            double under = MeanLuminance(png, 470, 446, 70, 16), beside = MeanLuminance(png, 600, 446, 100, 16);
+            Assert.True(under < beside * 0.7, $"ground behind the crate {under:F3} against {beside:F3} beside it");
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    static unsafe double MeanLuminance(string png, int x0, int y0, int w, int h)
+    {
+        var image = Raylib.LoadImage(png);
+        var colors = Raylib.LoadImageColors(image);
+        double sum = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                var c = colors[y * image.Width + x];
+                sum += (c.R * 0.3 + c.G * 0.59 + c.B * 0.11) / 255.0;
+            }
+        Raylib.UnloadImageColors(colors);
+        Raylib.UnloadImage(image);
+        return sum / (w * h);
+    }
+
     /// <summary>Size, distinct colours (sampled) and mean luminance of a PNG.</summary>
     static unsafe (int width, int height, int distinct, double luminance) Measure(string png)
     {

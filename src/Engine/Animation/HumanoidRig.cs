@@ -34,6 +34,8 @@ public static partial class HumanoidRig
         Leg(bones, look, left: true);
         Leg(bones, look, left: false);
         if (withGun) GunMount(bones[(int)B.RightHand]);
+        // The root stands at the feet; the patch follows the hips as the body leans and walks.
+        root.GameObject.AddComponent<Rendering.ContactShadow>().follow = bones[(int)B.Hips];
         return bones[(int)B.Hips];
     }
 

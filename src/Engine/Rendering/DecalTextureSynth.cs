@@ -30,6 +30,22 @@ public static class DecalTextureSynth
         return px;
     }
 
+    /// <summary>White with alpha falling smoothly from the centre to nothing at the edge: the tint makes it a soft dark patch.</summary>
+    public static byte[] ContactShadow()
+    {
+        var px = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
+        {
+            float u = (x + 0.5f) / Size * 2f - 1f, v = (y + 0.5f) / Size * 2f - 1f;
+            float a = 1f - Smooth(0.1f, 1f, MathF.Sqrt(u * u + v * v));
+            int i = (y * Size + x) * 4;
+            px[i] = px[i + 1] = px[i + 2] = 255;
+            px[i + 3] = ToByte(a * a);
+        }
+        return px;
+    }
+
     static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
     static float Smooth(float edge0, float edge1, float x) => Mathf.SmoothStep(0f, 1f, (x - edge0) / (edge1 - edge0));
 

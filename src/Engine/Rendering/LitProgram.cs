@@ -10,13 +10,19 @@ internal sealed unsafe class LitProgram : IDisposable
     public Shader Shader;
     public Material Material;
     readonly int locSunDir, locSunColor, locAmbient, locFog, locFogDensity, locViewPos, locTexScale, locUnlit, locUseTex;
+    readonly int locShadowOn, locLightVP, locShadowMap, locShadowTexel, locShadowBias, locShadowSoft;
+    readonly int locFlashCount, locFlashPosRadius, locFlashColor;
+    readonly Vector4[] flashPosRadius = new Vector4[TransientLights.Capacity];
+    readonly Vector3[] flashColors = new Vector3[TransientLights.Capacity];
+    /// <summary>Texture unit the sun's depth map is bound to; the material's own maps use the low ones.</summary>
+    const int ShadowSlot = 10;
     // What the last surface set was, so a run of alike draws uploads nothing.
     int lastUseTex = -1, lastUnlit = -1;
     float lastTexScale = -1f;
 
-    public LitProgram(bool instanced)
+    public LitProgram(bool instanced, bool depthOnly = false)
     {
-        Shader = RL.LoadShaderFromMemory(instanced ? LitShader.InstancedVertex : LitShader.Vertex, LitShader.Fragment);
+        Shader = RL.LoadShaderFromMemory(instanced ? LitShader.InstancedVertex : LitShader.Vertex, depthOnly ? LitShader.DepthFragment : LitShader.Fragment);
         if (instanced)
         {
             // The window layer feeds each copy's matrix to the attribute at the model-matrix slot.
@@ -37,6 +43,15 @@ internal sealed unsafe class LitProgram : IDisposable
         locTexScale = RL.GetShaderLocation(Shader, "texScale");
         locUnlit = RL.GetShaderLocation(Shader, "unlit");
         locUseTex = RL.GetShaderLocation(Shader, "useTex");
+        locShadowOn = RL.GetShaderLocation(Shader, "shadowOn");
+        locLightVP = RL.GetShaderLocation(Shader, "lightVP");
+        locShadowMap = RL.GetShaderLocation(Shader, "shadowMap");
+        locShadowTexel = RL.GetShaderLocation(Shader, "shadowTexel");
+        locShadowBias = RL.GetShaderLocation(Shader, "shadowBias");
+        locShadowSoft = RL.GetShaderLocation(Shader, "shadowSoft");
+        locFlashCount = RL.GetShaderLocation(Shader, "flashCount");
+        locFlashPosRadius = RL.GetShaderLocation(Shader, "flashPosRadius");
+        locFlashColor = RL.GetShaderLocation(Shader, "flashColor");
         Material = RL.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -52,8 +67,30 @@ internal sealed unsafe class LitProgram : IDisposable
         float density = RenderSettings.FogEnabled ? RenderSettings.FogDensity : 0f;
         RL.SetShaderValue(Shader, locFogDensity, &density, ShaderUniformDataType.Float);
         SetVec3(locViewPos, viewPos);
+        SetFlashes();
         lastUseTex = lastUnlit = -1;
         lastTexScale = -1f;
+    }
+
+    /// <summary>The sun's depth map for this pass, or none (no shadows, or a pass such as the gun's that takes none).</summary>
+    public void SetShadow(ShadowMap? map, bool soft)
+    {
+        int on = map is not null ? 1 : 0;
+        RL.SetShaderValue(Shader, locShadowOn, &on, ShaderUniformDataType.Int);
+        if (map is null) return;
+        RL.SetShaderValueMatrix(Shader, locLightVP, map.LightViewProjection);
+        float texel = 1f / map.Size;
+        RL.SetShaderValue(Shader, locShadowTexel, &texel, ShaderUniformDataType.Float);
+        // About a texel and a half of depth, in the map's depth units.
+        float bias = 1.5f * map.Extent / map.Size / map.DepthRange;
+        RL.SetShaderValue(Shader, locShadowBias, &bias, ShaderUniformDataType.Float);
+        int softFlag = soft ? 1 : 0;
+        RL.SetShaderValue(Shader, locShadowSoft, &softFlag, ShaderUniformDataType.Int);
+        int slot = ShadowSlot;
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(map.DepthTexture);
+        RL.SetShaderValue(Shader, locShadowMap, &slot, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>Texture, tint and lighting of the next draws; uploads only what changed.</summary>
@@ -66,6 +103,24 @@ internal sealed unsafe class LitProgram : IDisposable
         if (texScale != lastTexScale) { RL.SetShaderValue(Shader, locTexScale, &texScale, ShaderUniformDataType.Float); lastTexScale = texScale; }
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+    }
+
+    /// <summary>The live transient lights, packed to the front of the shader's arrays.</summary>
+    void SetFlashes()
+    {
+        int n = 0;
+        for (int i = 0; i < TransientLights.Capacity; i++)
+        {
+            if (!TransientLights.Current(i, out var p, out var c, out float r)) continue;
+            var q = RaylibConvert.Point(p);
+            flashPosRadius[n] = new Vector4(q, r);
+            flashColors[n] = c;
+            n++;
+        }
+        RL.SetShaderValue(Shader, locFlashCount, &n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        fixed (Vector4* pr = flashPosRadius) RL.SetShaderValueV(Shader, locFlashPosRadius, pr, ShaderUniformDataType.Vec4, n);
+        fixed (Vector3* pc = flashColors) RL.SetShaderValueV(Shader, locFlashColor, pc, ShaderUniformDataType.Vec3, n);
     }
 
     void SetVec3(int loc, Vector3 v) => RL.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);

@@ -49,6 +49,13 @@ internal static class LitShader
         }
         """;
 
+    /// <summary>The sun's depth pass keeps only depth: no texture, light or fog to work out.</summary>
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec3 fragPos;
@@ -65,7 +72,32 @@ internal static class LitShader
         uniform float texScale;
         uniform int unlit;
         uniform int useTex;
+        uniform int shadowOn;
+        uniform mat4 lightVP;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowBias;
+        uniform int shadowSoft;
+        uniform int flashCount;
+        uniform vec4 flashPosRadius[4];
+        uniform vec3 flashColor[4];
         out vec4 finalColor;
+        // 1 where the sun reaches this fragment, 0 where the sun's depth map holds something nearer.
+        float sunLit(vec3 n)
+        {
+            if (shadowOn == 0) return 1.0;
+            vec4 p = lightVP * vec4(fragPos, 1.0);
+            vec3 q = p.xyz / p.w * 0.5 + 0.5;
+            if (q.x <= 0.0 || q.x >= 1.0 || q.y <= 0.0 || q.y >= 1.0 || q.z >= 1.0) return 1.0;
+            // Grazing surfaces need more slack, or they shadow themselves in stripes.
+            float bias = shadowBias * (1.0 + 4.0 * (1.0 - max(dot(n, -sunDir), 0.0)));
+            if (shadowSoft == 0) return texture(shadowMap, q.xy).r + bias < q.z ? 0.0 : 1.0;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += texture(shadowMap, q.xy + vec2(x, y) * shadowTexel).r + bias < q.z ? 0.0 : 1.0;
+            return lit / 9.0;
+        }
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -86,8 +118,17 @@ internal static class LitShader
             if (unlit == 0)
             {
                 float diffuse = max(dot(n, -sunDir), 0.0);
+                if (diffuse > 0.0) diffuse *= sunLit(n);
                 float hemi = 0.55 + 0.45 * n.y;
-                col = base.rgb * (ambientColor * hemi + sunColor * diffuse);
+                vec3 light = ambientColor * hemi + sunColor * diffuse;
+                for (int i = 0; i < flashCount; i++)
+                {
+                    vec3 d = flashPosRadius[i].xyz - fragPos;
+                    float dist = max(length(d), 0.001);
+                    float a = clamp(1.0 - dist / flashPosRadius[i].w, 0.0, 1.0);
+                    light += flashColor[i] * (a * a) * (0.35 + 0.65 * max(dot(n, d / dist), 0.0));
+                }
+                col = base.rgb * light;
                 if (fogDensity > 0.0)
                 {
                     float d = length(viewPos - fragPos) * fogDensity;

@@ -18,6 +18,9 @@ public static class RenderSettings
     public static Color SkyTop { get; set; } = new(0.33f, 0.52f, 0.78f);
     public static Color SkyHorizon { get; set; } = new(0.72f, 0.8f, 0.88f);
 
+    /// <summary>The sun's shadows; the game picks the default from the renderer.</summary>
+    public static ShadowQuality Shadows { get; set; } = ShadowQuality.Off;
+
     public static void Reset()
     {
         SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));

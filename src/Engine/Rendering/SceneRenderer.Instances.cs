@@ -105,6 +105,7 @@ public sealed unsafe partial class SceneRenderer
             var g = groups[i];
             if (g.Count == 0) continue;
             var k = g.Key;
+            if (shadowPass && k.Unlit) { g.Count = 0; continue; }
             instanced.SetSurface(TextureFor(k.Texture), k.Texture != SurfaceTexture.None, k.Unlit, k.TextureScale, Raylib_cs.Color.White);
             fixed (Matrix4x4* p = g.Transforms) RL.DrawMeshInstanced(MeshOf(k.Mesh), instanced.Material, p, g.Count);
             DrawCallsLastFrame++;

@@ -164,6 +164,7 @@ public sealed unsafe partial class SceneRenderer
         {
             var b = batches[batchOrder[j]];
             var k = b.Key;
+            if (shadowPass && k.Unlit) continue;
             single.SetSurface(TextureFor(k.Texture), k.Texture != SurfaceTexture.None, k.Unlit, k.TextureScale, Raylib_cs.Color.White);
             RL.DrawMesh(b.Mesh, single.Material, Matrix4x4.Identity);
             DrawCallsLastFrame++;

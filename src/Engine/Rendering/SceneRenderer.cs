@@ -13,7 +13,9 @@ namespace Breachpoint.Engine.Rendering;
 /// </summary>
 public sealed unsafe partial class SceneRenderer : IDisposable
 {
-    readonly LitProgram single, instanced;
+    // Swapped with the depth-only pair while the sun's map is drawn.
+    LitProgram single, instanced;
+    LitProgram depthSingle, depthInstanced;
     Mesh cube, sphere, cylinder, plane;
     readonly Dictionary<SurfaceTexture, Texture2D> textures = new();
     Texture2D white;
@@ -40,6 +42,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         single = new LitProgram(instanced: false);
         instanced = new LitProgram(instanced: true);
+        depthSingle = new LitProgram(instanced: false, depthOnly: true);
+        depthInstanced = new LitProgram(instanced: true, depthOnly: true);
         cube = RL.GenMeshCube(1, 1, 1);
         sphere = Welded(RL.GenMeshSphere(0.5f, 16, 20));
         cylinder = Welded(RL.GenMeshCylinder(0.5f, 1f, 20));
@@ -124,6 +128,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var cams = Camera.AllActive;
         bool any = false;
         float aspect = height > 0 ? width / (float)height : 16f / 9f;
+        var sun = SunShadows(cams);
         for (int ci = 0; ci < cams.Count; ci++)
         {
             var cam = cams[ci];
@@ -139,13 +144,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 GlDepth.Clear();
             }
-            DrawCamera(cam, aspect);
+            // The gun's own pass sits at the eye, in no place the sun's map covers.
+            DrawCamera(cam, aspect, cam.ClearDepthOnly ? null : sun);
             any = true;
         }
+        if (sun is not null) ShadowUnbind();
         if (!any) RL.ClearBackground(Raylib_cs.Color.Black);
     }
 
-    void DrawCamera(Camera cam, float aspect)
+    void DrawCamera(Camera cam, float aspect, ShadowMap? sun)
     {
         var t = cam.Transform;
         var pos = t.Position;
@@ -161,9 +168,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         RL.BeginMode3D(c3);
         var view = ViewFrustum.Of(cam, aspect);
         int mask = cam.CullingMask;
+        bool soft = RenderSettings.Shadows == ShadowQuality.High;
         single.SetFrame(RaylibConvert.Point(pos));
+        single.SetShadow(sun, soft);
         DrawStatic(view, mask, pos);
         instanced.SetFrame(RaylibConvert.Point(pos));
+        instanced.SetShadow(sun, soft);
         GatherMoving(view, mask);
         DrawInstanced();
         DrawSeeThrough();
@@ -196,6 +206,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         effects.Dispose();
+        shadowMap?.Dispose();
         DisposeStatic();
         foreach (var t in textures.Values) RL.UnloadTexture(t);
         textures.Clear();
@@ -206,5 +217,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         RL.UnloadMesh(plane);
         single.Dispose();
         instanced.Dispose();
+        depthSingle.Dispose();
+        depthInstanced.Dispose();
     }
 }

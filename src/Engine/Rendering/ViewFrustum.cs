@@ -30,6 +30,22 @@ public readonly struct ViewFrustum
         d5 = Vector3.Dot(n5, position) + far;
     }
 
+    ViewFrustum(Vector3 position, Vector3 forward, Vector3 right, Vector3 up, Vector2 half, float near, float far)
+    {
+        float halfWidth = half.X, halfHeight = half.Y;
+        n0 = right; n1 = -right; n2 = up; n3 = -up; n4 = -forward; n5 = forward;
+        d0 = Vector3.Dot(right, position) + halfWidth;
+        d1 = -Vector3.Dot(right, position) + halfWidth;
+        d2 = Vector3.Dot(up, position) + halfHeight;
+        d3 = -Vector3.Dot(up, position) + halfHeight;
+        d4 = -Vector3.Dot(forward, position) - near;
+        d5 = Vector3.Dot(forward, position) + far;
+    }
+
+    /// <summary>A box-shaped view (an orthographic camera's, such as the sun's) with unit axes.</summary>
+    public static ViewFrustum Box(Vector3 position, Vector3 forward, Vector3 right, Vector3 up, float halfWidth, float halfHeight, float near, float far) =>
+        new(position, forward, right, up, new Vector2(halfWidth, halfHeight), near, far);
+
     /// <summary>The view of a camera drawn into a target of the given aspect (width over height).</summary>
     public static ViewFrustum Of(Camera cam, float aspect)
     {

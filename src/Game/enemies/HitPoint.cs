@@ -49,6 +49,14 @@ public sealed class HitPoint : Component
         _Parent.getDamage(_weaponDamage, body, isGrenade);
     }
 
+    /// <summary>A planted bomb's blast on this zone: the damage as given, never the head rule, so no headshot is counted or paid.</summary>
+    public void ApplyBlastDamage(float damage)
+    {
+        if (isBombDie || _Parent is null || _Parent.Dead) return;
+        // A death by the head zone would report a head kill: the blast names no part there.
+        _Parent.getDamage(damage, CompareTag(HeadTag) ? null : body, false);
+    }
+
     /// <summary>Damage of the zone's own value.</summary>
     public void ApplyDamage(bool isGrenade)
     {

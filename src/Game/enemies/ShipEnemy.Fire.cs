@@ -31,6 +31,7 @@ public sealed partial class ShipEnemy
         }
         fireTimer = 0f;
         Muzzle?.SetActive(true);
+        Effects.LightFlashes.Shot(Muzzle?.Transform.Position ?? Transform.Position);
         FindPlayer();
         if (PlayerTaregt.Alive())
         {
@@ -72,7 +73,7 @@ public sealed partial class ShipEnemy
         {
             // The first strike only finds the player's health; every later one deals damage.
             if (!damagePlayerRef.Alive()) damagePlayerRef = c.GetComponent<FPSPlayer>();
-            else damagePlayerRef!.ApplyDamage(damageTopPlayer, null, false);
+            else damagePlayerRef!.ApplyDamage(damageTopPlayer, Transform, false);
             return;
         }
         // Cover in the way: go after the player instead of holding the point.

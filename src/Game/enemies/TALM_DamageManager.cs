@@ -31,6 +31,8 @@ public sealed class TALM_DamageManager : Component, IHitZoneDamage
         headShotState = false;
     }
 
+    public bool TargetDown => hitPoint?._Parent is { Dead: true };
+
     /// <summary>
     /// A hit on this zone. The weapon passes its damage (100 and isHead on a "Head" zone), a grenade
     /// passes its blast damage with isExplosion; only damage and isExplosion reach the soldier.

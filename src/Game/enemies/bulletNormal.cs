@@ -26,8 +26,12 @@ public sealed class bulletNormal : Component
 
     public void SetTarget(Transform Target) => target = Target;
 
+    /// <summary>Where the bullet left the muzzle: the player's damage arc points back there.</summary>
+    System.Numerics.Vector3 firedFrom;
+
     protected override void Start()
     {
+        firedFrom = Transform.Position;
         Move();
         Destroy(GameObject, LifeTime);
     }
@@ -57,7 +61,7 @@ public sealed class bulletNormal : Component
         if (other.CompareTag(HitPoint.PlayerTag) && other.GetComponent<FPSPlayer>() is { } player)
         {
             fpsPlayer = player;
-            player.ApplyDamage(Damage, null, false);
+            player.HurtFrom(Damage, firedFrom);
         }
         GameObject.SetActive(false);
     }

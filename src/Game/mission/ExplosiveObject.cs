@@ -126,6 +126,7 @@ public sealed class ExplosiveObject : Component, IPropDamage
         if (!flash)
         {
             WeaponEffectsComponent?.ExplosionEffect(at);
+            Effects.LightFlashes.Explosion(at);
             Scorch(at);
         }
         Shake(at);
@@ -164,7 +165,7 @@ public sealed class ExplosiveObject : Component, IPropDamage
             if (go.Layer == Layers.Player)
             {
                 Log.Error("Player maaro");
-                go.GetComponent<FPSPlayer>()?.ApplyDamage(explosionDamageAmt, null, false);
+                go.GetComponent<FPSPlayer>()?.ApplyDamage(explosionDamageAmt, Transform, false);
             }
             else
             {

@@ -187,9 +187,11 @@ public sealed partial class GameController
         if (playerHP == 0 && !isOver)
         {
             isOver = true;
+            Log.Info("player Health zero");
+            // A death after the mission was decided (a win, a cleared bomb level) changes nothing.
+            if (isMissionDecided) return;
             isGameover = true;
             WaitToShowUI();
-            Log.Info("player Health zero");
         }
     }
 
@@ -197,7 +199,8 @@ public sealed partial class GameController
 
     public void setMissionCompleted()
     {
-        if (isMissionCompleted) return;
+        if (isMissionDecided || isGameover) return;
+        isMissionDecided = true;
         isMissionCompleted = true;
         if (input?.input is { } ic) ic.fireHold = false;
         if (music is not null) StartCoroutine(fadeOutMusic());
@@ -207,6 +210,8 @@ public sealed partial class GameController
 
     public void WaitToShowUI()
     {
+        if (isMissionDecided) return;
+        isMissionDecided = true;
         if (music is not null) music.Volume = 0f;
         if (N == 5) SavedStore.Shared.SetInt(SaveKeys.IsLevel5FailedOnce, 1);
         Invoke(nameof(freezeGame), 1.5f);
@@ -246,6 +251,8 @@ public sealed partial class GameController
 
     public void setHostageLevelCompleted()
     {
+        if (isMissionDecided || isGameover) return;
+        isMissionDecided = true;
         Time.TimeScale = 0f;
         ui?.showHostageLevelComplete();
     }

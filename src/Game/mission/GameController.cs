@@ -51,8 +51,15 @@ public sealed partial class GameController : Component
     /// <summary>The win is paid once; a kill after it must not start a second result screen.</summary>
     public bool isMissionCompleted;
 
-    /// <summary>Bomb objects, set by the bomb objective's components.</summary>
-    public Component? plantBomb, plantedBombBehaviour;
+    /// <summary>
+    /// The mission has had its ending (won, lost, bomb level cleared, hostages freed): every ending
+    /// tests it, so a mission ends once and shows one screen.
+    /// </summary>
+    public bool isMissionDecided;
+
+    /// <summary>The bomb in hands (set by the scene builder) and the armed bomb the countdown blows (set by the bomb itself).</summary>
+    public PlantBomb? plantBomb;
+    public PlantedBombBehaviour? plantedBombBehaviour;
 
     /// <summary>Where a scene change leaves the level number: the one the scene was started with.</summary>
     static int N => Globals.currentLevelNumber;

@@ -107,7 +107,7 @@ public sealed partial class LevelController
         {
             if (controller is null) return;
             // Decided once: a later kill must not run the loss again.
-            if (controller.isGameover) return;
+            if (controller.isGameover || controller.isMissionDecided) return;
             controller.isGameover = true;
             controller.WaitToShowUI();
             Log.Info("CheckGameStatus gameover");

@@ -130,8 +130,4 @@ public sealed partial class LevelController : Component
 
     /// <summary>Special triggers name enemies to wake; waking them is left to the enemies' own triggers.</summary>
     public void activateCertainEnemies(GameObject? player, GameObject?[] enemiesToActivate) { }
-
-    public void enablePlantBomb() => gc?.ui?.enableBombBtn();
-
-    public void pickupBomb() => gc?.ui?.showBombBtn();
 }

@@ -30,6 +30,6 @@ public sealed class PlayerTriggerController : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (isPlantBombLevel) ParentLevel?.gc?.ui?.showBombBtn();
+        if (isPlantBombLevel) ParentLevel?.BombTriggerLeft();
     }
 }

@@ -90,7 +90,7 @@ public sealed class DesktopControls : Component
     }
 
     /// <summary>Playing: the HUD is up, time runs and the mission is not over.</summary>
-    public bool InPlay => gc is not null && gc.ui?.hudParent is { ActiveInHierarchy: true } && Time.TimeScale > 0f && !gc.isGameover && !gc.isMissionCompleted;
+    public bool InPlay => gc is not null && gc.ui?.hudParent is { ActiveInHierarchy: true } && Time.TimeScale > 0f && !gc.isGameover && !gc.isMissionDecided;
 
     protected override void Update()
     {

@@ -16,6 +16,9 @@ public sealed partial class FPSPlayer
     public AudioSource? hitmarkfx;
     public float hitTime = -10f;
     public bool hitMarkerState;
+    /// <summary>Scene: the HUD's marker for shots that land on enemies, and its arcs toward whoever hurt the player.</summary>
+    public UI.HitMarker? hitFeedback;
+    public UI.DamageArcs? damageArcs;
 
     /// <summary>Units the aim ray reaches.</summary>
     public const float AimRayLength = 100f;

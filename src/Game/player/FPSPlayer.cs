@@ -1,3 +1,4 @@
+using System.Numerics;
 using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
@@ -109,7 +110,13 @@ public sealed partial class FPSPlayer : Component
     static float Now => (float)Time.Elapsed;
 
     /// <summary>Every hit on the player: the mission health first (dead or alive), then the player's own state.</summary>
-    public void ApplyDamage(float damage, Transform? attacker, bool isMeleeAttack)
+    public void ApplyDamage(float damage, Transform? attacker, bool isMeleeAttack) =>
+        Hurt(damage, attacker is null ? null : attacker.Position);
+
+    /// <summary>A hit from a shot fired at <paramref name="source"/> (a bullet's muzzle): the arc points there.</summary>
+    public void HurtFrom(float damage, Vector3 source) => Hurt(damage, source);
+
+    void Hurt(float damage, Vector3? source)
     {
         gc?.takePlayerDamage((int)damage);
         if (hitPoints < AliveHitPoints)
@@ -119,6 +126,7 @@ public sealed partial class FPSPlayer : Component
         }
         timeLastDamaged = Now;
         if (!invulnerable) hitPoints -= damage;
+        if (source is { } from) damageArcs?.Show(from);
 
         painFadeColor = PainColor.WithAlpha(PainAlpha(damage));
         if (painFadeObj is not null) painFade = PainFade.Restart(painFade, painFadeObj, painFadeColor, painFadeTime);

@@ -121,14 +121,14 @@ public sealed partial class FPSRigidBodyWalker
     {
         if (!other.CompareTag(Tags.BombPlant)) return;
         bombTrigger = other.GameObject;
-        gameController?.ui?.bombBtn?.SetActive(true);
+        gameController?.ShowNewBombButton(true, other.GameObject);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(Tags.BombPlant)) return;
         bombTrigger = null;
-        gameController?.ui?.bombBtn?.SetActive(false);
+        gameController?.ShowNewBombButton(false, null);
     }
 
     // Physics runs at its own rate; the view follows the body between steps, not step by step.

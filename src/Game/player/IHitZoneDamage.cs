@@ -7,4 +7,7 @@ namespace Breachpoint.Game.Player;
 public interface IHitZoneDamage
 {
     void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform attacker, bool isPlayer, bool isExplosion, bool isHead);
+
+    /// <summary>The enemy behind the zone is down; read before and after a hit, it tells a kill from a hit.</summary>
+    bool TargetDown => false;
 }

@@ -196,13 +196,19 @@ public sealed partial class WeaponBehavior
         if (source.IsScheduled) source.Stop();
     }
 
-    /// <summary>The direction of one ray: forward in the weapon's frame, pushed sideways and up by the spread (not normalised).</summary>
-    public Vector3 SprayDirection()
+    /// <summary>Half-width of the next shot's spread as a tangent of the view: what the crosshair opens to.</summary>
+    public float SpreadNow()
     {
         bool zoomed = FPSPlayerComponent?.zoomed ?? false;
         float baseSpread = BaseSpread(shotSpread, zoomed && !IsMelee, semiAuto && fireModeSelectable);
         shotSpreadAmt = baseSpread * ((FPSWalkerComponent?.crouched ?? false) ? 0.75f : 1f);
-        float f = SpreadGrowth(useRecoilIncrease, bulletsJustFired, shotsBeforeRecoil, aimDirRecoilIncrease) * shotSpreadAmt;
+        return SpreadGrowth(useRecoilIncrease, bulletsJustFired, shotsBeforeRecoil, aimDirRecoilIncrease) * shotSpreadAmt;
+    }
+
+    /// <summary>The direction of one ray: forward in the weapon's frame, pushed sideways and up by the spread (not normalised).</summary>
+    public Vector3 SprayDirection()
+    {
+        float f = SpreadNow();
         var local = new Vector3(f * (1f - 2f * Rand.Value), f * (1f - 2f * Rand.Value), 1f);
         return Transform.TransformDirection(local);
     }

@@ -13,6 +13,7 @@ public sealed partial class WeaponBehavior
     {
         muzzleParticles?.Play();
         if (muzzleFlashObj is null) return;
+        Effects.LightFlashes.Shot(muzzleFlashObj.Transform.Position);
         muzzleFlashAlpha = Rand.Range(FlashAlphaMin, FlashAlphaMax);
         var t = muzzleFlashObj.Transform;
         t.LocalRotation = Rotation.Euler(0f, 0f, Rand.Range(0f, 360f));

@@ -24,14 +24,22 @@ public sealed partial class WeaponBehavior
         string tag = col.Tag;
 
         if (tag == "chicken") obj.SendMessage("chicken_death");
-        if (tag == Tags.EnemyHead || tag == Tags.EnemyBody) GameController.instance?.hitEnemy(damage, obj, directionArg);
+        var marker = FPSPlayerComponent?.hitFeedback;
+        if (tag == Tags.EnemyHead || tag == Tags.EnemyBody)
+        {
+            GameController.instance?.hitEnemy(damage, obj, directionArg);
+            marker?.Show(tag == Tags.EnemyHead ? UI.HitKind.Head : UI.HitKind.Body);
+        }
         if (tag == Tags.Legs || tag == Tags.Body || tag == Tags.Head)
         {
             if (obj.GetComponent<IHitZoneDamage>() is { } relay)
             {
                 var from = Transform.Position;
+                bool wasDown = relay.TargetDown;
                 relay.ApplyDamage(tag == Tags.Head ? HeadDamage : damage, from, from, Transform, true, false, tag == Tags.Head);
                 damageManager = relay;
+                // A body already down takes no marker: the shot did nothing.
+                if (!wasDown) marker?.Show(relay.TargetDown ? UI.HitKind.Kill : tag == Tags.Head ? UI.HitKind.Head : UI.HitKind.Body);
             }
         }
         if (tag == Tags.Pipe) GameController.instance?.GameObject.SendMessage("hitPipe");

@@ -32,6 +32,7 @@ public static class GameplayScene
             ClipLibrary.Preload(PlayerRigBuilder.Clips);
             ClipLibrary.Preload(WeaponBuilder.Clips());
             ClipLibrary.Preload(SoldierBuilder.Clips);
+            ClipLibrary.Preload(BombBuilder.Clips);
             return MissionContent.ReadLevel(mission, Globals.currentLevelNumber);
         });
 
@@ -70,6 +71,7 @@ public static class GameplayScene
         Weather(gc);
         gc.ui = HudBuilder.Build(gc, file.Name);
         PlayerRigBuilder.ConnectHud(rig, gc.ui);
+        BombBuilder.Connect(gc, rig, file, gc.levels[n - 1]);
         FrameCounterBuilder.Build(SavedStore.Shared);
         Sound(gc);
         Settings(gc, rig, stick.GetComponentInParent<Canvas>());

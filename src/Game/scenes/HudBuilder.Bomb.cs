@@ -2,6 +2,7 @@ using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.UI;
+using Breachpoint.Game.Mission;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
@@ -33,6 +34,10 @@ public static partial class HudBuilder
         plant.OnPointerUp.AddListener(ui, () => ui.StartBombPlant(false));
         var help = Frame(hud, "Plant Help", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(440, 52), new Vector2(0.5f, 0), brackets: false);
         Scenes.Build.Label(help.Transform, "Text", "HOLD THE PLANT BUTTON UNTIL THE RING CLOSES", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 40), 15, bold: true, color: Ink);
+        var code = Frame(hud, "Code Display", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 70), new Vector2(0.5f, 1), brackets: false);
+        Scenes.Build.Label(code.Transform, "Caption", "ARMING CODE", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(280, 20), 14, bold: true, color: Muted);
+        ui.bombCodeText = Scenes.Build.Label(code.Transform, "Code", "", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(280, 36), 30, bold: true, color: new Color(0.3f, 1f, 0.45f));
+        ui.bombCodeText.RectTransform.Pivot = new Vector2(0.5f, 0);
         hud.GameObject.SetActive(false);
         ui.bombHUD = hud.GameObject;
 
@@ -40,6 +45,30 @@ public static partial class HudBuilder
         ui.fadeIn = Fade(fades, "Fade In", 0f, 1f, FadeInTime);
         ui.fadeOut = Fade(fades, "Fade Out", 1f, 0f, FadeOutTime);
         fades.GameObject.SetActive(false);
+    }
+
+    /// <summary>The countdown panel at the top centre: the seconds and what to do meanwhile.</summary>
+    static void BuildTimer(Transform root, UIController ui, GameController gc)
+    {
+        var frame = Frame(root, "Mission Timer", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(620, 52), brackets: false);
+        var text = Scenes.Build.Label(frame.Transform, "Time", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 48), 26, bold: true, color: Ink);
+        text.Wrap = false;
+        frame.GameObject.SetActive(false);
+        var timer = frame.GameObject.AddComponent<TimerController>();
+        timer.timerText = text;
+        timer.gc = gc;
+        timer.totalTime = gc.bombExplodeTime;
+        ui.timer = timer;
+        ui.timerObj = frame.GameObject;
+    }
+
+    /// <summary>The carried bomb's detonator, offered from the plant until the blast.</summary>
+    static void BuildDetonateButton(Transform hud, UIController ui, GameController gc)
+    {
+        var button = TextButton(hud, "Detonate Button", "DETONATE", Key.X, new Vector2(0.5f, 0), new Vector2(0, 116), new Vector2(250, 56), primary: true);
+        button.OnClick.AddListener(gc, gc.detotanteBomb);
+        button.GameObject.SetActive(false);
+        ui.detonateBtn = button.GameObject;
     }
 
     static GameObject Fade(Transform parent, string name, float from, float to, float seconds)

@@ -22,11 +22,7 @@ public static partial class HudBuilder
         BuildHintMenu(root, ui, gc);
         BuildFlashbangPopUp(root, ui);
 
-        var planted = Frame(root, "Bomb Planted", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(420, 72), new Vector2(0.5f, 0.5f));
-        Scenes.Build.Label(planted.Transform, "Text", "BOMB PLANTED", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 60), 34, bold: true, color: Accent);
-        planted.GameObject.AddComponent<PopOnEnable>();
-        planted.GameObject.SetActive(false);
-        ui.plantBombCompletedParent = planted.GameObject;
+        ui.plantBombCompletedParent = ClearedScreen(root, ui, "Bomb Level Cleared", "TARGET DESTROYED", title, GameIcons.Bomb);
 
         var over = Screen(root, "Game Over", new Vector2(660, 320));
         Heading(over, "MISSION FAILED", Danger, -62);
@@ -37,14 +33,7 @@ public static partial class HudBuilder
 
         BuildMissionComplete(root, ui, gc, title);
 
-        var hostages = Screen(root, "Hostages Freed", new Vector2(780, 320));
-        Heading(hostages, "HOSTAGES FREED", Accent, -62);
-        Scenes.Build.Label(hostages, "Level", title + " CLEARED", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(640, 30), 18, color: Muted);
-        var freed = Scenes.Build.Panel(hostages, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(56, 56), Accent, GameIcons.Hostage);
-        freed.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        freed.RaycastTarget = false;
-        NavRow(hostages, ui, new Vector2(0, 40), menu: true, restart: true, next: true);
-        ui.hostageLevelCompleteParent = Whole(hostages);
+        ui.hostageLevelCompleteParent = ClearedScreen(root, ui, "Hostages Freed", "HOSTAGES FREED", title, GameIcons.Hostage);
 
         BuildPauseMenu(root, ui, gc);
 
@@ -53,6 +42,19 @@ public static partial class HudBuilder
         Scenes.Build.Label(loading.Transform, "Text", "LOADING", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 60), 40, bold: true, color: Accent);
         loading.GameObject.SetActive(false);
         ui.loadingScreen = loading.GameObject;
+    }
+
+    /// <summary>A level won without a reward count-up: its heading, the level cleared, an icon and the way on.</summary>
+    static GameObject ClearedScreen(Transform root, UIController ui, string name, string heading, string title, Sprite icon)
+    {
+        var box = Screen(root, name, new Vector2(780, 320));
+        Heading(box, heading, Accent, -62);
+        Scenes.Build.Label(box, "Level", title + " CLEARED", new Vector2(0.5f, 1), new Vector2(0, -118), new Vector2(640, 30), 18, color: Muted);
+        var mark = Scenes.Build.Panel(box, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(56, 56), Accent, icon);
+        mark.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        mark.RaycastTarget = false;
+        NavRow(box, ui, new Vector2(0, 40), menu: true, restart: true, next: true);
+        return Whole(box);
     }
 
     static void BuildBriefing(Transform root, UIController ui, GameController gc, string title)

@@ -46,9 +46,11 @@ public static partial class HudBuilder
         var root = rootObj.Transform;
 
         ui.Croseair = Crosshair(root);
+        CrosshairTicks(ui.Croseair, ui);
         BuildPlayHud(root, ui, gc);
         BuildBombHud(root, ui);
         BuildScreens(root, ui, gc, levelName);
+        BuildFeedback(root, ui, gc);
         gc.falseEffectObj = FlashOverlay();
         if (DebugScreenDriver.Requested is { } screen) rootObj.AddComponent<DebugScreenDriver>().Screen = screen;
         // The HUD wakes once with the canvas, so its objective panel is registered before the level
@@ -94,7 +96,7 @@ public static partial class HudBuilder
         gc.AutoFireInfo = AutoFireCard(hud);
 
         var bomb = TextButton(hud, "Plant Bomb Button", "PLANT BOMB", Key.B, new Vector2(0.5f, 0), new Vector2(0, 116), new Vector2(250, 56), primary: true);
-        // TODO: wire to GameController.plantBombOnClick once the bomb objective lands.
+        bomb.OnClick.AddListener(gc, gc.plantBombOnClick);
         bomb.GameObject.SetActive(false);
         ui.bombBtn = bomb.GameObject;
         var newBomb = TextButton(hud, "Zone Bomb Button", "PLANT BOMB", Key.B, new Vector2(0.5f, 0), new Vector2(0, 116), new Vector2(250, 56), primary: true);
@@ -102,10 +104,8 @@ public static partial class HudBuilder
         newBomb.GameObject.SetActive(false);
         ui.newBombButton = newBomb.GameObject;
 
-        var timer = Frame(root, "Mission Timer", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(200, 52), brackets: false);
-        Scenes.Build.Label(timer.Transform, "Time", "00:00", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 48), 30, bold: true, color: Ink);
-        timer.GameObject.SetActive(false);
-        ui.timerObj = timer.GameObject;
+        BuildTimer(root, ui, gc);
+        BuildDetonateButton(hud, ui, gc);
 
         var shot = Scenes.Build.Label(root, "Headshot", "HEADSHOT", new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(420, 64), 44, bold: true, color: Danger);
         shot.RectTransform.Pivot = new Vector2(0.5f, 0.5f);

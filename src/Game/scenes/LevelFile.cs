@@ -6,7 +6,7 @@ namespace Breachpoint.Game.Scenes;
 /// One level as a designer writes it (content/levels/levelNN.json). Field names in the file are the
 /// camel-case names below; anything else in the file is an error.
 /// </summary>
-public sealed class LevelFile
+public sealed partial class LevelFile
 {
     public int Number { get; set; }
     public string Name { get; set; } = "";

@@ -62,6 +62,7 @@ public static partial class LevelFileReader
         // The navigation bake and the player both need something flat and solid to stand on.
         if (!floor) throw new LevelLoadException(f, "geometry", file.Geometry.Count == 0 ? "[]" : null, "a level needs at least one solid piece to stand on (a box, ramp or cylinder)");
 
+        Bombs(f, file);
         Most(f, "bombSites", file.BombSites.Count, L.MaxOtherEntries, "entries");
         Most(f, "hostages", file.Hostages.Count, L.MaxOtherEntries, "entries");
         Most(f, "props", file.Props.Count, L.MaxOtherEntries, "entries");

@@ -64,7 +64,7 @@ public static class LevelLibrary
     /// </summary>
     public static bool IsPlayable(LevelFile file)
     {
-        int sites = file.BombSites.Count;
+        int sites = file.BombSites.Count + (file.Bombs is { } bombs ? bombs.Hurdles.Count + (bombs.Pickup is null ? 0 : 1) : 0);
         foreach (var t in file.Triggers)
             if (t.IsPlantBombLevel) sites++;
         if (file.LevelMeta.LevelConditions.IsplantBomb && sites == 0) return false;

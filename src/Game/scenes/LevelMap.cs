@@ -89,6 +89,7 @@ public sealed class LevelMap
         if (file.ActivationTrigger is { } at) map.Trigger(at, ActivationColor);
         foreach (var t in file.Triggers) map.Trigger(t, TriggerColor);
         foreach (var b in file.BombSites) if (PointOf(b) is { } p) map.Bomb(p);
+        if (file.Bombs is { } bombs) map.Bombs(bombs);
         foreach (var g in file.Hostages) if (PointOf(g) is { } p) map.Canvas.FillDisc(map.ToPixel(p.X, p.Z), 0.6f * scale + 2f, HostageColor);
         foreach (var e in file.Enemies) map.Enemy(e, WaveColors[0]);
         for (int i = 0; i < file.EnemyWaves.Count; i++)
@@ -199,6 +200,29 @@ public sealed class LevelMap
         Canvas.FillConvex(box, color.WithAlpha(0.12f));
         Canvas.Outline(box, color, 2f);
     }
+
+    /// <summary>Each hurdle solid in the bomb colour with its plant zone outlined, and the pick-up's item and trigger.</summary>
+    void Bombs(BombSection bombs)
+    {
+        Span<Vector2> corners = stackalloc Vector2[8];
+        foreach (var h in bombs.Hurdles)
+        {
+            if (h.Position is null) continue;
+            var piece = new GeometryPiece { Position = h.Position, Size = h.Size, Rotation = h.Rotation };
+            var hull = corners[..Footprint(piece, corners)];
+            for (int i = 0; i < hull.Length; i++) hull[i] = ToPixel(hull[i].X, hull[i].Y);
+            Canvas.FillConvex(hull, BombColor);
+            if (h.Zone?.Center is { } c) Zone(c, h.Zone.Size, BombColor);
+            if (h.Bomb is { } b) Bomb(new Vector3(b[0], b[1], b[2]));
+        }
+        if (bombs.Pickup is { } pick)
+        {
+            if (pick.Trigger?.Center is { } c) Zone(c, pick.Trigger.Size, BombColor);
+            if (pick.Item is { } item) Bomb(new Vector3(item[0], item[1], item[2]));
+        }
+    }
+
+    void Zone(float[] centre, float[] size, Color color) => Trigger(new TriggerVolume { Center = centre, Size = size }, color);
 
     void Bomb(Vector3 p)
     {

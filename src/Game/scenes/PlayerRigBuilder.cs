@@ -159,6 +159,7 @@ public static class PlayerRigBuilder
         rig.Desktop.touchButtons = ui.touchButtons;
         rig.Desktop.keyPrompts = ui.keyPrompts;
         ScopeBuilder.Build(rig, ui);
+        HudBuilder.ConnectFeedback(rig, ui);
     }
 
     /// <summary>The camera's dip on a hard landing: a short downward pitch that the view's return eases out.</summary>

@@ -54,6 +54,7 @@ public sealed class SettingsApplier : Component
                 if (hudCanvas is not null) hudCanvas.Scale = v;
                 if (touchCanvas is not null) touchCanvas.Scale = v;
                 break;
+            case SettingId.Shadows: Engine.Rendering.RenderSettings.Shadows = SettingsTable.ShadowsFor((int)v, Engine.Rendering.GpuInfo.IsSoftware); break;
             case SettingId.MasterVolume: Audio.ListenerVolume = MasterLevel(SavedStore.Shared, s); break;
             case SettingId.MusicVolume: Audio.SetBusVolume(AudioBus.Music, v); break;
             case SettingId.EffectsVolume: Audio.SetBusVolume(AudioBus.Effects, v); break;

@@ -6,7 +6,7 @@ namespace Breachpoint.Game.Services;
 public enum SettingId
 {
     MouseSensitivity, AimSensitivity, InvertY, PadSensitivity, PadDeadZone, ToggleAim,
-    FieldOfView, CrosshairColor, CrosshairSize, HudScale,
+    FieldOfView, CrosshairColor, CrosshairSize, HudScale, Shadows,
     MasterVolume, MusicVolume, EffectsVolume,
 }
 
@@ -45,6 +45,9 @@ public static class SettingsTable
     static readonly string[] OffOn = { "OFF", "ON" };
     static readonly string[] HoldToggle = { "HOLD", "TOGGLE" };
 
+    /// <summary>Shadow choices; AUTO picks by the graphics driver (see <see cref="ShadowsFor"/>).</summary>
+    public static readonly string[] ShadowNames = { "AUTO", "OFF", "LOW", "HIGH" };
+
     /// <summary>Crosshair colours by their index in <see cref="CrosshairColors"/>.</summary>
     public static readonly string[] CrosshairColorNames = { "WHITE", "GREEN", "YELLOW", "CYAN", "RED", "MAGENTA" };
 
@@ -61,12 +64,25 @@ public static class SettingsTable
         new(SettingId.CrosshairSize, View, "CrosshairSize", "CROSSHAIR SIZE  ×", SettingKind.Slider, 0.5f, 2f, 1f, 0.05f),
         new(SettingId.HudScale, View, DisplayKeys.HudScale, "HUD SIZE", SettingKind.Slider,
             DisplayKeys.HudScaleMin, DisplayKeys.HudScaleMax, DisplayKeys.HudScaleDefault, 0.05f, "0%"),
+        new(SettingId.Shadows, View, "Shadows", "SHADOWS", SettingKind.Choice, 0, 3, 0, Choices: ShadowNames),
         new(SettingId.MasterVolume, AudioGroup, "MasterVolume", "MASTER VOLUME", SettingKind.Slider, 0f, 1f, 1f, 0.01f, "0%"),
         new(SettingId.MusicVolume, AudioGroup, "MusicVolume", "MUSIC VOLUME", SettingKind.Slider, 0f, 1f, 0.8f, 0.01f, "0%"),
         new(SettingId.EffectsVolume, AudioGroup, "EffectsVolume", "EFFECTS VOLUME", SettingKind.Slider, 0f, 1f, 1f, 0.01f, "0%"),
     };
 
     public static int Count => All.Length;
+
+    /// <summary>
+    /// The shadows a choice gives: AUTO is high on a graphics card and off when the processor draws
+    /// the picture, where the extra pass would cost more than it shows.
+    /// </summary>
+    public static Engine.Rendering.ShadowQuality ShadowsFor(int choice, bool softwareRenderer) => choice switch
+    {
+        1 => Engine.Rendering.ShadowQuality.Off,
+        2 => Engine.Rendering.ShadowQuality.Low,
+        3 => Engine.Rendering.ShadowQuality.High,
+        _ => softwareRenderer ? Engine.Rendering.ShadowQuality.Off : Engine.Rendering.ShadowQuality.High,
+    };
 
     public static SettingDef Of(SettingId id) => All[(int)id];
 

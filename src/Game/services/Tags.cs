@@ -17,6 +17,7 @@ public static class Tags
     public const string Pipe = "Pipe";
     public const string Usable = "Usable";
     public const string BombPlant = "BombPlant";
+    public const string Hurdle = "Hurdle";
 
     // Surfaces underfoot, for landing and footstep sounds.
     public const string Water = "Water";

@@ -29,6 +29,19 @@ public static partial class ClipLibrary
             new L.Burst(At: 0f, Decay: 0.001f, Filter: FilterKind.High, Hz: 5000f, Q: 0.7f, Level: 0.8f, Attack: 0.0001f),
             new L.Partials(At: 0f, Hz: new[] { 3600f, 5450f, 7800f }, Decay: new[] { 0.03f, 0.02f, 0.012f }, Level: new[] { 0.6f, 0.35f, 0.2f }),
         }),
+        // A kill: the hit's tick over a low, dull knock, heavier than any hit.
+        new("kill_confirm", Length: 0.3f, Peak: 0.85f, new ClipLayer[]
+        {
+            new L.Burst(At: 0f, Decay: 0.0012f, Filter: FilterKind.High, Hz: 4200f, Q: 0.7f, Level: 0.8f, Attack: 0.0001f),
+            new L.Partials(At: 0f, Hz: new[] { 2400f, 3600f }, Decay: new[] { 0.05f, 0.03f }, Level: new[] { 0.5f, 0.3f }),
+            new L.Thump(At: 0f, FromHz: 180f, ToHz: 70f, Glide: 0.05f, Decay: 0.12f, Level: 0.9f),
+        }),
+        // Lub-dub, low enough to sit under gunfire.
+        new("heartbeat", Length: 0.5f, Peak: 0.7f, new ClipLayer[]
+        {
+            new L.Thump(At: 0f, FromHz: 70f, ToHz: 42f, Glide: 0.04f, Decay: 0.09f, Level: 1f),
+            new L.Thump(At: 0.2f, FromHz: 60f, ToHz: 38f, Glide: 0.04f, Decay: 0.08f, Level: 0.7f),
+        }),
         // A small bell: its partials over its lowest, 1320 Hz.
         new("headshot", Length: 0.8f, Peak: 0.8f, new ClipLayer[]
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.UI;
+using Breachpoint.Game.Mission;
 
 namespace Breachpoint.Game.UI;
 
@@ -22,11 +23,32 @@ public sealed partial class UIController
 
     public void hideBombBtn() => bombBtn?.SetActive(false);
 
+    /// <summary>What the bomb's countdown says after the seconds.</summary>
+    public const string BombCountdownText = " to move away from the dead circle";
+
+    /// <summary>Starts the bomb's countdown of the controller's length; a countdown already running goes on untouched.</summary>
     public void showBombTimer()
     {
-        // TODO: set the timer's detonateBomb, totalTime (the controller's bombExplodeTime) and
-        // addtionalText " to move away from the dead circle" once the mission timer lands.
+        if (timerObj is { ActiveSelf: true }) return;
+        if (timer is not null)
+        {
+            timer.detonateBomb = true;
+            timer.totalTime = Controller?.bombExplodeTime ?? timer.totalTime;
+            timer.addtionalText = BombCountdownText;
+            timer.timerType = TimerController.TimerType.bombPlantingTimer;
+        }
         timerObj?.SetActive(true);
+    }
+
+    public void ShowDetonateButton(bool isShow) => detonateBtn?.SetActive(isShow);
+
+    /// <summary>The detonation's ending: the bomb-level panel over a stopped mission.</summary>
+    public void showBombLevelCleared()
+    {
+        SetPlay(false);
+        SetCrosshair(false);
+        timerObj?.SetActive(false);
+        plantBombCompletedParent?.SetActive(true);
     }
 
     public void ShowNewBombButton(bool isShow, GameObject? triggerObj)
@@ -37,6 +59,8 @@ public sealed partial class UIController
 
     public void EnableBombHands(bool isEnable)
     {
+        // One bomb counts down at a time: a second plant would have no countdown of its own.
+        if (isEnable && Controller is { IsCountdownRunning: true }) return;
         StartCoroutine(BombHandsFade(isEnable));
         if (isEnable) joystickParent?.SetActive(false);
         newBombButton?.SetActive(false);
@@ -48,7 +72,7 @@ public sealed partial class UIController
         fadeIn?.Transform.Parent?.GameObject.SetActive(true);
         fadeIn?.SetActive(true);
         yield return FadeCoverTime;
-        // TODO: call GameController.EnableBombSituation(isEnable) once the bomb objective lands; it swaps the weapon view for the bomb in hands.
+        Controller?.EnableBombSituation(isEnable);
         hudParent?.SetActive(!isEnable);
         bombHUD?.SetActive(isEnable);
         joystickParent?.SetActive(!isEnable);
@@ -63,7 +87,7 @@ public sealed partial class UIController
 
     public void StartBombPlant(bool isPress)
     {
-        // TODO: call PlantBomb.StartBombPlanting(isPress, bombTrigger) once the bomb objective lands.
+        plantBomb?.StartBombPlanting(isPress, bombTrigger);
         EnableBombFiller(isPress);
     }
 

@@ -78,8 +78,13 @@ public sealed partial class UIController : Component
     public Image? bombTimer;
     public Text? bombTimeText;
 
-    // TODO: type as PlantBomb once the bomb objective lands.
-    public Component? plantBomb;
+    public PlantBomb? plantBomb;
+    /// <summary>The countdown on <see cref="timerObj"/>.</summary>
+    public TimerController? timer;
+    /// <summary>The code typed on the bomb in hand, shown on the bomb HUD.</summary>
+    public Text? bombCodeText;
+    /// <summary>The pick-up flow's detonate button, offered while the planted bomb counts down.</summary>
+    public GameObject? detonateBtn;
     public GameObject? fadeIn, fadeOut;
     public GameObject? bombTrigger;
 

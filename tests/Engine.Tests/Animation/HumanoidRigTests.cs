@@ -51,3 +51,25 @@ public class HumanoidRigTests : EngineTest
         Assert.Null(root.Transform.FindDeep(HumanoidRig.GunMountName));
     }
 }
+
+public class ContactShadowTests : EngineTest
+{
+    /// <summary>The patch lies at the feet's height under the hips, wherever the body leans; a switched-off figure has none.</summary>
+    [Fact]
+    public void TheRigsPatchFollowsTheHipsAtTheFeetAndGoesWithTheFigure()
+    {
+        var root = new GameObject("soldier");
+        root.Transform.Position = new Vector3(3f, 0.5f, -2f);
+        var hips = HumanoidRig.Build(root.Transform, TestRigLooks.Helmeted, withGun: false);
+        var patch = root.GetComponent<ContactShadow>()!;
+        Assert.Same(hips, patch.follow);
+        Assert.Contains(patch, ContactShadow.AllActive);
+        hips.Position += new Vector3(0.4f, -0.3f, 0.2f);
+        var c = patch.Centre;
+        Assert.Equal(hips.Position.X, c.X, 4);
+        Assert.Equal(hips.Position.Z, c.Z, 4);
+        Assert.Equal(0.5f, c.Y, 4);
+        root.SetActive(false);
+        Assert.DoesNotContain(patch, ContactShadow.AllActive);
+    }
+}

@@ -54,6 +54,22 @@ public partial class LevelPlayTests : GameTest
     void WalkAndShootToAWin(int level, int kills, int headKills, float range)
     {
         var gc = Start(level);
+        int frames = Hunt(gc, kills, headKills, range: range);
+        var body = gc.fpsPlayer!;
+        Assert.True(gc.level!.killedEnemies == kills, $"{gc.level.killedEnemies} kills after {frames} frames, health {gc.playerHP}, at {body.Position}");
+        Host.RunSeconds(1f);
+        Assert.True(gc.level.KilledByHeadShots >= headKills, $"{gc.level.KilledByHeadShots} head kills of {gc.level.killedEnemies} after {frames} frames, over {gc.isGameover}, hp {gc.playerHP}");
+        Assert.True(gc.isMissionCompleted);
+        Assert.False(gc.isGameover);
+        Assert.True(gc.playerHP > 0);
+    }
+
+    /// <summary>
+    /// Walks to soldiers and shoots them until the level has <paramref name="kills"/> kills (or the player
+    /// falls); only soldiers <paramref name="within"/> takes are hunted. Returns the frames it took.
+    /// </summary>
+    int Hunt(GameController gc, int kills, int headKills, Func<ShipEnemy, bool>? within = null, float range = ShootingRange)
+    {
         var cam = Engine.Rendering.Camera.Main!.Transform;
         var body = gc.fpsPlayer!;
         var soldiers = new List<ShipEnemy>();
@@ -65,7 +81,7 @@ public partial class LevelPlayTests : GameTest
             // Waves come out as the kills mount: take whoever is out now.
             soldiers.Clear();
             soldiers.AddRange(gc.levelObj!.GetComponentsInChildren<ShipEnemy>());
-            soldiers.RemoveAll(s => s.Dead);
+            soldiers.RemoveAll(s => s.Dead || (within is not null && !within(s)));
             if (soldiers.Count == 0) { Host.Release(Key.W); Host.Step(); continue; }
             soldiers.Sort((a, b) => Vector3.Distance(a.Transform.Position, body.Position).CompareTo(Vector3.Distance(b.Transform.Position, body.Position)));
             var target = soldiers[0];
@@ -97,12 +113,7 @@ public partial class LevelPlayTests : GameTest
         Host.Release(Key.W);
         Host.SetMouseButton(MouseButton.Left, false);
         Host.SetMouseButton(MouseButton.Right, false);
-        Assert.True(gc.level.killedEnemies == kills, $"{gc.level.killedEnemies} kills after {frames} frames, health {gc.playerHP}, at {body.Position}");
-        Host.RunSeconds(1f);
-        Assert.True(gc.level.KilledByHeadShots >= headKills, $"{gc.level.KilledByHeadShots} head kills of {gc.level.killedEnemies} after {frames} frames, over {gc.isGameover}, hp {gc.playerHP}");
-        Assert.True(gc.isMissionCompleted);
-        Assert.False(gc.isGameover);
-        Assert.True(gc.playerHP > 0);
+        return frames;
     }
 
     /// <summary>The next point of the walk toward a soldier, or toward a spot in sight of one the grid cannot reach.</summary>
@@ -163,23 +174,29 @@ public partial class LevelPlayTests : GameTest
     public void StandingInTheOpenLosesTheMission(int level, float x, float z)
     {
         var gc = Start(level);
+        WalkTo(gc, new Vector3(x, 0f, z));
+        Assert.True(Host.RunUntil(() => gc.isGameover, 120 * 60), $"still {gc.playerHP} health");
+        Assert.Equal(0, gc.playerHP);
+        Assert.True(gc.ui!.gameOverParent!.ActiveInHierarchy);
+        Assert.False(gc.isMissionCompleted);
+        Assert.Equal(0, gc.level!.killedEnemies);
+    }
+
+    /// <summary>Walks the grid to a spot on the ground, looking where it goes, and stops there.</summary>
+    void WalkTo(GameController gc, Vector3 spot, float within = 0.5f)
+    {
         var body = gc.fpsPlayer!;
         var cam = Engine.Rendering.Camera.Main!.Transform;
-        var spot = new Vector3(x, 0f, z);
         var path = new NavMeshPath();
         Host.Press(Key.W);
-        for (int f = 0; f < 30 * 60 && Vector3.Distance(body.Position - Vector3.UnitY, spot) > 0.5f; f++)
+        for (int f = 0; f < 30 * 60 && Vector3.Distance(body.Position - Vector3.UnitY, spot) > within; f++)
         {
             Turn(cam, NextCorner(body.Position - Vector3.UnitY, spot, path) + new Vector3(0, 1.6f, 0));
             Unstick(body.Position, true);
             Host.Step();
         }
         Host.Release(Key.W);
-        Assert.True(Vector3.Distance(body.Position - Vector3.UnitY, spot) < 1f, $"walked only to {body.Position}");
-        Assert.True(Host.RunUntil(() => gc.isGameover, 120 * 60), $"still {gc.playerHP} health");
-        Assert.Equal(0, gc.playerHP);
-        Assert.True(gc.ui!.gameOverParent!.ActiveInHierarchy);
-        Assert.False(gc.isMissionCompleted);
-        Assert.Equal(0, gc.level!.killedEnemies);
+        Host.Step();
+        Assert.True(Vector3.Distance(body.Position - Vector3.UnitY, spot) < within + 0.5f, $"walked only to {body.Position} of {spot}");
     }
 }

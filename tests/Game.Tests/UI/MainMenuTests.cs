@@ -94,13 +94,30 @@ public class MainMenuTests : HudSceneTest
     }
 
     /// <summary>
-    /// Level 30 is still its name and objectives on bare ground, and level 15 has its soldiers but no bomb
-    /// site for its charges yet: each shown as coming soon, never started by a click or by Enter.
+    /// Level 30 is still its name and objectives on bare ground, and level 15 with its bombs taken out has
+    /// its soldiers but nowhere to plant its charges: each shown as coming soon, never started by a click or by Enter.
     /// </summary>
     [Theory]
-    [InlineData(30, "Bell Tower")]
-    [InlineData(15, "Fuel Yard")]
-    public void ALevelStillComingSoonIsShownSoAndNeverStarts(int level, string name)
+    [InlineData(30, "Bell Tower", false)]
+    [InlineData(15, "Fuel Yard", true)]
+    public void ALevelStillComingSoonIsShownSoAndNeverStarts(int level, string name, bool withoutBombs)
+    {
+        var dir = Directory.CreateTempSubdirectory("bp-menu-");
+        try
+        {
+            for (int n = 1; n <= 40; n++)
+                File.Copy(Path.Combine(LevelFileReader.LevelsDirectory, LevelFileReader.FileName(n)), Path.Combine(dir.FullName, LevelFileReader.FileName(n)));
+            string path = Path.Combine(dir.FullName, LevelFileReader.FileName(level));
+            var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+            if (withoutBombs) file.Remove("bombs");
+            File.WriteAllText(path, file.ToJsonString());
+            LevelLibrary.UseDirectory(dir.FullName);
+            ComingSoonNeverStarts(level, name);
+        }
+        finally { Done(dir); }
+    }
+
+    void ComingSoonNeverStarts(int level, string name)
     {
         Store.SetInt(SaveKeys.LevelsCleared, level - 1);
         Store.SetInt(SaveKeys.GameCount, 1);

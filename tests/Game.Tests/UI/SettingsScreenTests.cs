@@ -45,6 +45,8 @@ public class SettingsScreenTests : HudSceneTest
         SettingId.CrosshairColor => Array.IndexOf(SettingsTable.CrosshairColors, Ui.Croseair!.GetComponent<Image>()!.Color.WithAlpha(1f)),
         SettingId.CrosshairSize => Ui.Croseair!.Transform.LocalScale.X,
         SettingId.HudScale => HudScales(),
+        // The choices past AUTO in their order: OFF, LOW, HIGH.
+        SettingId.Shadows => 1 + (int)RenderSettings.Shadows,
         SettingId.MasterVolume => Audio.ListenerVolume,
         SettingId.MusicVolume => Audio.BusVolume(AudioBus.Music),
         SettingId.EffectsVolume => Audio.BusVolume(AudioBus.Effects),
@@ -125,6 +127,45 @@ public class SettingsScreenTests : HudSceneTest
         Host.RunSeconds(1.5f);
         Assert.Equal(aimedBefore + (fov - SettingsTable.BaseFieldOfView), main.FieldOfView, 1);
     }
+
+    /// <summary>AUTO leaves a software renderer (as here, with no window) without shadows; each click steps OFF, LOW, HIGH.</summary>
+    [Fact]
+    public void TheShadowChoiceReachesTheRendererAndHoldsAfterARestart()
+    {
+        StartLevel(2);
+        Assert.Equal(ShadowQuality.Off, RenderSettings.Shadows);
+        OpenFromPause();
+        var seen = new List<ShadowQuality>();
+        for (int i = 0; i < 3; i++)
+        {
+            ClickChoice(SettingId.Shadows);
+            seen.Add(RenderSettings.Shadows);
+        }
+        Assert.Equal(new[] { ShadowQuality.Off, ShadowQuality.Low, ShadowQuality.High }, seen);
+        Assert.Equal("HIGH", Screen.choiceTexts[(int)SettingId.Shadows]!.Content);
+        RenderSettings.Shadows = ShadowQuality.Off;
+        StartLevel(2);
+        Assert.Equal(ShadowQuality.High, RenderSettings.Shadows);
+        RenderSettings.Shadows = ShadowQuality.Off;
+    }
+
+    [Theory]
+    [InlineData(0, false, ShadowQuality.High)]
+    [InlineData(0, true, ShadowQuality.Off)]
+    [InlineData(1, false, ShadowQuality.Off)]
+    [InlineData(2, true, ShadowQuality.Low)]
+    [InlineData(3, true, ShadowQuality.High)]
+    public void AutoPicksByTheRendererAndTheOthersAreWhatTheySay(int choice, bool software, ShadowQuality quality) =>
+        Assert.Equal(quality, SettingsTable.ShadowsFor(choice, software));
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("SwiftShader Device", true)]
+    [InlineData(null, true)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6)", false)]
+    public void TheSoftwareRendererIsToldByItsName(string? name, bool software) =>
+        Assert.Equal(software, GpuInfo.IsSoftwareName(name));
 
     [Fact]
     public void InvertYTurnsAMouseMoveUpIntoALookDown()

@@ -15,6 +15,7 @@ internal sealed unsafe partial class EffectRenderer : IDisposable
     /// <summary>Round sprite and streak side by side (see <see cref="ParticleSpriteSynth"/>).</summary>
     readonly Texture2D sprites;
     readonly Texture2D[] decalTextures;
+    readonly Texture2D contactTexture;
 
     /// <summary>Narrowest a tracer is drawn, in radians of view (about two pixels at 720 lines), so a distant one stays a line.</summary>
     const float MinTracerAngle = 0.003f;
@@ -25,6 +26,7 @@ internal sealed unsafe partial class EffectRenderer : IDisposable
         var kinds = Enum.GetValues<DecalKind>();
         decalTextures = new Texture2D[kinds.Length];
         foreach (var k in kinds) decalTextures[(int)k] = Upload(DecalTextureSynth.Generate(k), DecalTextureSynth.Size, DecalTextureSynth.Size);
+        contactTexture = Upload(DecalTextureSynth.ContactShadow(), DecalTextureSynth.Size, DecalTextureSynth.Size);
     }
 
     static Texture2D Upload(byte[] px, int width, int height)
@@ -47,7 +49,8 @@ internal sealed unsafe partial class EffectRenderer : IDisposable
         var decals = World.FindSystem<DecalPool>();
         var tracers = World.FindSystem<TracerPool>();
         var particles = World.FindSystem<ParticleSimulation>();
-        if (decals is null && tracers is null && particles is null) return;
+        bool contact = RenderSettings.Shadows == ShadowQuality.Off && ContactShadow.AllActive.Count > 0;
+        if (decals is null && tracers is null && particles is null && !contact) return;
 
         var t = cam.Transform;
         var view = new View(t.Position, t.Right, t.Up, t.Forward, cam.CullingMask);
@@ -58,6 +61,7 @@ internal sealed unsafe partial class EffectRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
+        if (contact) DrawContactShadows(view);
         if (decals is not null) DrawDecals(decals, view);
         if (particles is not null) DrawAlphaParticles(particles, view);
 
@@ -96,6 +100,23 @@ internal sealed unsafe partial class EffectRenderer : IDisposable
         }
     }
 
+    void DrawContactShadows(in View view)
+    {
+        var list = ContactShadow.AllActive;
+        bool begun = false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!view.Sees(c.GameObject.Layer)) continue;
+            if (!begun) { QuadBatch.Begin(contactTexture.Id); begun = true; }
+            var at = c.Centre + new Vector3(0f, DecalPool.SurfaceOffset, 0f);
+            var x = new Vector3(c.Radius, 0f, 0f);
+            var z = new Vector3(0f, 0f, c.Radius);
+            QuadBatch.Quad(at - x - z, at - x + z, at + x + z, at + x - z, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp((int)(c.Strength * 255f), 0, 255)));
+        }
+        if (begun) QuadBatch.End();
+    }
+
     void DrawTracers(TracerPool pool, in View view)
     {
         var slots = pool.Slots;
@@ -117,5 +138,6 @@ internal sealed unsafe partial class EffectRenderer : IDisposable
     {
         RL.UnloadTexture(sprites);
         foreach (var t in decalTextures) RL.UnloadTexture(t);
+        RL.UnloadTexture(contactTexture);
     }
 }
