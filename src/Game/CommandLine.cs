@@ -52,9 +52,11 @@ public sealed record CommandLine
                                events are kept only once the player has agreed to the privacy pop-up
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
                                hud, pause, result, gameover, hint, bomb, hostage or settings
-                               (settings without --level: over the main menu)
+                               (settings without --level: over the main menu); fires (the hostage
+                               room's fires and water) or barrel (a barrel blowing up); without
+                               --level also the menu's shop, loadout or levels screen
           --map N FILE         draw level N from above into FILE (a PNG) and exit: its geometry, start,
-                               triggers, bomb sites, hostages and enemies with facing and patrol paths
+                               triggers, bomb sites, hostages, barrels and enemies with facing and patrol paths
                                (red: the level's own enemies; pink, violet, blue...: its waves in order)
           --timings            print the time to the first frame and the peak memory
           --help               show this text
@@ -166,7 +168,7 @@ public sealed record CommandLine
             }
         }
         if (o.Scene is not null && o.Level is not null) return (null, "options --scene and --level cannot be used together");
-        if (o.DebugScreen is not null && o.Level is null && o.DebugScreen != "settings") return (null, "option --debug-screen needs --level N");
+        if (o.DebugScreen is not null && o.Level is null && !UI.DebugScreenDriver.IsMenuScreen(o.DebugScreen)) return (null, "option --debug-screen needs --level N");
         if (o.Replay is not null && (o.Scene is not null || o.Level is not null || o.Record is not null || o.DebugScreen is not null))
             return (null, "option --replay starts where its record started; it cannot be used with --scene, --level, --record or --debug-screen");
         // Simulated ads answer on the clock of a worker thread, which a record cannot replay.

@@ -22,5 +22,6 @@ public static class Globals
         canShoot = false;
         levelsFailedOnTrot = 0;
         UI.SaveNotice.Reset();
+        UI.PolicyPopUp.PopUpEnablingCounter = 0;
     }
 }

@@ -57,6 +57,12 @@ public static partial class HumanoidRig
         for (int i = 0; i < 3; i++)
             Piece(chest, $"Pouch {i + 1}", PrimitiveShape.Box, new(-0.11f + 0.11f * i, 0.03f, 0.16f), new(0.09f, 0.11f, 0.05f), pouch);
         Piece(chest, "Collar", PrimitiveShape.Box, new(0, 0.25f, -0.005f), new(0.26f, 0.05f, 0.25f), look.Vest);
+        if (look.Pack)
+        {
+            var pack = (look.Vest * 0.7f) with { A = 1f };
+            Piece(chest, "Pack", PrimitiveShape.Box, new(0, 0.1f, -0.19f), new(0.3f, 0.32f, 0.12f), pack);
+            Piece(chest, "Pack Flap", PrimitiveShape.Box, new(0, 0.25f, -0.2f), new(0.31f, 0.05f, 0.13f), (pack * 0.85f) with { A = 1f });
+        }
         Piece(bones[(int)B.Spine], "Vest Skirt", PrimitiveShape.Box, new(0, 0.16f, 0.005f), new(0.41f, 0.1f, 0.27f), look.Vest);
     }
 
@@ -75,6 +81,7 @@ public static partial class HumanoidRig
                 Piece(head, "Skull", PrimitiveShape.Sphere, new(0, 0.11f, 0.005f), new(0.2f, 0.25f, 0.22f), look.Skin);
                 Piece(head, "Nose", PrimitiveShape.Box, new(0, 0.1f, 0.112f), new(0.03f, 0.05f, 0.035f), look.Skin);
                 Piece(head, "Eyes", PrimitiveShape.Box, new(0, 0.135f, 0.103f), new(0.11f, 0.02f, 0.02f), dark);
+                FacePieces(head, look, dark);
                 break;
         }
         switch (look.Headgear)
@@ -90,6 +97,25 @@ public static partial class HumanoidRig
                 break;
             case Headgear.None:
                 Piece(head, "Hair", PrimitiveShape.Sphere, new(0, 0.165f, -0.015f), new(0.215f, 0.17f, 0.225f), look.HeadgearColor);
+                break;
+        }
+    }
+
+    static void FacePieces(Transform head, RigLook look, Color dark)
+    {
+        switch (look.Face)
+        {
+            case FaceDetail.Beard:
+                Piece(head, "Beard", PrimitiveShape.Sphere, new(0, 0.045f, 0.04f), new(0.19f, 0.12f, 0.17f), look.HairColor);
+                Piece(head, "Brows", PrimitiveShape.Box, new(0, 0.155f, 0.105f), new(0.12f, 0.014f, 0.02f), look.HairColor);
+                break;
+            case FaceDetail.Shades:
+                Piece(head, "Shades", PrimitiveShape.Box, new(0, 0.137f, 0.112f), new(0.15f, 0.035f, 0.012f), new Color(0.03f, 0.03f, 0.04f));
+                Piece(head, "Shades Arms", PrimitiveShape.Box, new(0, 0.14f, 0.04f), new(0.205f, 0.01f, 0.13f), dark);
+                break;
+            case FaceDetail.Headset:
+                Piece(head, "Ear Cups", PrimitiveShape.Cylinder, new(0, 0.12f, 0f), new(0.07f, 0.24f, 0.07f), dark, roll: 90);
+                Piece(head, "Microphone", PrimitiveShape.Box, new(0.075f, 0.07f, 0.085f), new(0.012f, 0.012f, 0.08f), dark);
                 break;
         }
     }

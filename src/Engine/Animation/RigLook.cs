@@ -19,6 +19,12 @@ public sealed record RigLook
     /// <summary>A plate carrier with pouches over the shirt; off for unarmed people.</summary>
     public bool HasVest { get; init; } = true;
 
+    public FaceDetail Face { get; init; }
+    /// <summary>Beard and brows.</summary>
+    public Color HairColor { get; init; } = new(0.16f, 0.12f, 0.09f);
+    /// <summary>A small pack on the back.</summary>
+    public bool Pack { get; init; }
+
     /// <summary>Pattern printed on shirt and trousers (camouflage, or none for plain cloth).</summary>
     public SurfaceTexture Cloth { get; init; }
 }

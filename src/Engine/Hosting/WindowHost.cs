@@ -110,7 +110,7 @@ public sealed unsafe class WindowHost
         double lastLoop = 0, lastDrawn = 0;
         int shownPicture = 0;
         bool pictureUp = false;
-        while (!RL.WindowShouldClose())
+        while (!RL.WindowShouldClose() && !Application.QuitRequested)
         {
             float dt;
             double now = clock.Elapsed.TotalSeconds;

@@ -11,6 +11,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public Material Material;
     readonly int locSunDir, locSunColor, locAmbient, locFog, locFogDensity, locViewPos, locTexScale, locUnlit, locUseTex;
     readonly int locShadowOn, locLightVP, locShadowMap, locShadowTexel, locShadowBias, locShadowSoft;
+    readonly int locShine;
     readonly int locFlashCount, locFlashPosRadius, locFlashColor;
     readonly Vector4[] flashPosRadius = new Vector4[TransientLights.Capacity];
     readonly Vector3[] flashColors = new Vector3[TransientLights.Capacity];
@@ -18,7 +19,7 @@ internal sealed unsafe class LitProgram : IDisposable
     const int ShadowSlot = 10;
     // What the last surface set was, so a run of alike draws uploads nothing.
     int lastUseTex = -1, lastUnlit = -1;
-    float lastTexScale = -1f;
+    float lastTexScale = -1f, lastShine = -1f;
 
     public LitProgram(bool instanced, bool depthOnly = false)
     {
@@ -50,6 +51,7 @@ internal sealed unsafe class LitProgram : IDisposable
         locShadowBias = RL.GetShaderLocation(Shader, "shadowBias");
         locShadowSoft = RL.GetShaderLocation(Shader, "shadowSoft");
         locFlashCount = RL.GetShaderLocation(Shader, "flashCount");
+        locShine = RL.GetShaderLocation(Shader, "shine");
         locFlashPosRadius = RL.GetShaderLocation(Shader, "flashPosRadius");
         locFlashColor = RL.GetShaderLocation(Shader, "flashColor");
         Material = RL.LoadMaterialDefault();
@@ -70,6 +72,7 @@ internal sealed unsafe class LitProgram : IDisposable
         SetFlashes();
         lastUseTex = lastUnlit = -1;
         lastTexScale = -1f;
+        lastShine = -1f;
     }
 
     /// <summary>The sun's depth map for this pass, or none (no shadows, or a pass such as the gun's that takes none).</summary>
@@ -94,12 +97,13 @@ internal sealed unsafe class LitProgram : IDisposable
     }
 
     /// <summary>Texture, tint and lighting of the next draws; uploads only what changed.</summary>
-    public void SetSurface(Texture2D texture, bool textured, bool unlit, float textureScale, Raylib_cs.Color tint)
+    public void SetSurface(Texture2D texture, bool textured, bool unlit, float textureScale, Raylib_cs.Color tint, float shine = 0f)
     {
         int useTex = textured ? 1 : 0, unlitFlag = unlit ? 1 : 0;
         float texScale = MathF.Max(0.05f, textureScale);
         if (useTex != lastUseTex) { RL.SetShaderValue(Shader, locUseTex, &useTex, ShaderUniformDataType.Int); lastUseTex = useTex; }
         if (unlitFlag != lastUnlit) { RL.SetShaderValue(Shader, locUnlit, &unlitFlag, ShaderUniformDataType.Int); lastUnlit = unlitFlag; }
+        if (shine != lastShine) { RL.SetShaderValue(Shader, locShine, &shine, ShaderUniformDataType.Float); lastShine = shine; }
         if (texScale != lastTexScale) { RL.SetShaderValue(Shader, locTexScale, &texScale, ShaderUniformDataType.Float); lastTexScale = texScale; }
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;

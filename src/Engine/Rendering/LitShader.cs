@@ -78,6 +78,7 @@ internal static class LitShader
         uniform float shadowTexel;
         uniform float shadowBias;
         uniform int shadowSoft;
+        uniform float shine;
         uniform int flashCount;
         uniform vec4 flashPosRadius[4];
         uniform vec3 flashColor[4];
@@ -129,6 +130,15 @@ internal static class LitShader
                     light += flashColor[i] * (a * a) * (0.35 + 0.65 * max(dot(n, d / dist), 0.0));
                 }
                 col = base.rgb * light;
+                if (shine > 0.0)
+                {
+                    // A sun highlight that tightens as the surface shines more, and a sheen of sky at grazing angles.
+                    vec3 v = normalize(viewPos - fragPos);
+                    vec3 h = normalize(v - sunDir);
+                    float spec = pow(max(dot(n, h), 0.0), 8.0 + 72.0 * shine) * (diffuse > 0.0 ? 1.0 : 0.0);
+                    float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+                    col += sunColor * spec * shine * 1.2 + ambientColor * rim * shine * 0.45;
+                }
                 if (fogDensity > 0.0)
                 {
                     float d = length(viewPos - fragPos) * fogDensity;

@@ -18,6 +18,7 @@ public sealed class MeshRenderer : Component
     SurfaceTexture texture;
     float textureScale = 2f;
     bool unlit, isStatic;
+    float shine;
 
     public PrimitiveShape Shape { get => shape; set { shape = value; Version++; } }
     public Color Color { get => color; set { color = value; Version++; } }
@@ -25,6 +26,9 @@ public sealed class MeshRenderer : Component
 
     /// <summary>World units one texture tile covers.</summary>
     public float TextureScale { get => textureScale; set { textureScale = value; Version++; } }
+
+    /// <summary>0 for matte; toward 1 a tighter, brighter sun highlight and a sheen at grazing angles (metal, varnish).</summary>
+    public float Shine { get => shine; set { shine = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); Version++; } }
 
     /// <summary>Drawn at full brightness with no sun or fog (muzzle flashes, lamps, screens).</summary>
     public bool Unlit { get => unlit; set { unlit = value; Version++; } }

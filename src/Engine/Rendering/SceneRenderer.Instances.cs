@@ -33,7 +33,7 @@ public sealed unsafe partial class SceneRenderer
     /// <summary>The generated mesh for a part, shared by every pass (and the render benchmark's plain loop).</summary>
     internal Mesh MeshOf(PartMesh part) => part switch { PartMesh.Sphere => sphere, PartMesh.Cylinder => cylinder, PartMesh.Plane => plane, _ => cube };
 
-    readonly record struct SurfaceKey(PartMesh Mesh, SurfaceTexture Texture, float TextureScale, bool Unlit);
+    readonly record struct SurfaceKey(PartMesh Mesh, SurfaceTexture Texture, float TextureScale, bool Unlit, float Shine);
 
     /// <summary>The copies of one mesh with one surface seen this pass; the array only grows.</summary>
     sealed class InstanceGroup(SurfaceKey key)
@@ -75,7 +75,7 @@ public sealed unsafe partial class SceneRenderer
 
     void AddInstance(MeshRenderer r, PartMesh mesh, in Matrix4x4 world, Raylib_cs.Color tint)
     {
-        var key = new SurfaceKey(mesh, r.Texture, r.TextureScale, r.Unlit);
+        var key = new SurfaceKey(mesh, r.Texture, r.TextureScale, r.Unlit, r.Shine);
         if (!groupsByKey.TryGetValue(key, out var g))
         {
             g = new InstanceGroup(key);
@@ -106,7 +106,7 @@ public sealed unsafe partial class SceneRenderer
             if (g.Count == 0) continue;
             var k = g.Key;
             if (shadowPass && k.Unlit) { g.Count = 0; continue; }
-            instanced.SetSurface(TextureFor(k.Texture), k.Texture != SurfaceTexture.None, k.Unlit, k.TextureScale, Raylib_cs.Color.White);
+            instanced.SetSurface(TextureFor(k.Texture), k.Texture != SurfaceTexture.None, k.Unlit, k.TextureScale, Raylib_cs.Color.White, k.Shine);
             fixed (Matrix4x4* p = g.Transforms) RL.DrawMeshInstanced(MeshOf(k.Mesh), instanced.Material, p, g.Count);
             DrawCallsLastFrame++;
             g.Count = 0;

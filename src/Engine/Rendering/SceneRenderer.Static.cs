@@ -14,7 +14,7 @@ public sealed unsafe partial class SceneRenderer
     /// <summary>Side of the square patches (m) merged geometry is split into, so the view test still skips most of it.</summary>
     const float PatchSize = 16f;
 
-    readonly record struct BatchKey(int Layer, SurfaceTexture Texture, float TextureScale, bool Unlit, int PatchX, int PatchZ);
+    readonly record struct BatchKey(int Layer, SurfaceTexture Texture, float TextureScale, bool Unlit, float Shine, int PatchX, int PatchZ);
 
     sealed class StaticBatch
     {
@@ -73,7 +73,7 @@ public sealed unsafe partial class SceneRenderer
             if (!r.IsStatic || r.Color.A < OpaqueAlpha) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var (center, radius) = ViewFrustum.Bounds(r.Shape, world);
-            var key = new BatchKey(r.GameObject.Layer, r.Texture, r.TextureScale, r.Unlit,
+            var key = new BatchKey(r.GameObject.Layer, r.Texture, r.TextureScale, r.Unlit, r.Shine,
                 (int)MathF.Floor(center.X / PatchSize), (int)MathF.Floor(center.Z / PatchSize));
             if (!builders.TryGetValue(key, out var b)) builders[key] = b = new BatchBuilder();
             var tint = RaylibConvert.Color(r.Color);
@@ -165,7 +165,7 @@ public sealed unsafe partial class SceneRenderer
             var b = batches[batchOrder[j]];
             var k = b.Key;
             if (shadowPass && k.Unlit) continue;
-            single.SetSurface(TextureFor(k.Texture), k.Texture != SurfaceTexture.None, k.Unlit, k.TextureScale, Raylib_cs.Color.White);
+            single.SetSurface(TextureFor(k.Texture), k.Texture != SurfaceTexture.None, k.Unlit, k.TextureScale, Raylib_cs.Color.White, k.Shine);
             RL.DrawMesh(b.Mesh, single.Material, Matrix4x4.Identity);
             DrawCallsLastFrame++;
         }

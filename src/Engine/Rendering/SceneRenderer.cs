@@ -137,6 +137,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 // Clears depth too: without it anything that moves leaves depth trails the sky shows through.
                 RL.ClearBackground(RaylibConvert.Color(RenderSettings.SkyHorizon));
                 RL.DrawRectangleGradientV(0, 0, width, height, RaylibConvert.Color(RenderSettings.SkyTop), RaylibConvert.Color(RenderSettings.SkyHorizon));
+                DrawSun(cam, width, height);
             }
             else
             {
@@ -150,6 +151,31 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
         if (sun is not null) ShadowUnbind();
         if (!any) RL.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    /// <summary>Where the sun sits on a screen of this size seen through <paramref name="cam"/>, or false when it is behind.</summary>
+    public static bool SunOnScreen(Camera cam, int width, int height, out Vector2 at)
+    {
+        var t = cam.Transform;
+        var toSun = -Vector3.Normalize(RenderSettings.SunDirection);
+        float ahead = Vector3.Dot(toSun, t.Forward);
+        at = default;
+        if (ahead <= 0.05f || height <= 0) return false;
+        float tanV = MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        float tanH = tanV * width / height;
+        at = new Vector2(width * 0.5f * (1f + Vector3.Dot(toSun, t.Right) / ahead / tanH), height * 0.5f * (1f - Vector3.Dot(toSun, t.Up) / ahead / tanV));
+        return true;
+    }
+
+    /// <summary>The sun's disc and its glow on the sky, in the sun's colour; the world draws over it.</summary>
+    static void DrawSun(Camera cam, int width, int height)
+    {
+        if (!SunOnScreen(cam, width, height, out var at)) return;
+        float r = height * 0.035f;
+        var c = RenderSettings.SunColor;
+        var glow = RaylibConvert.Color(new Core.Color(c.R, c.G * 0.95f, c.B * 0.85f, 0.35f));
+        RL.DrawCircleGradient((int)at.X, (int)at.Y, r * 4f, glow, new Raylib_cs.Color(glow.R, glow.G, glow.B, (byte)0));
+        RL.DrawCircleV(at, r, RaylibConvert.Color(new Core.Color(MathF.Min(1f, c.R * 1.1f), MathF.Min(1f, c.G * 1.1f), MathF.Min(1f, c.B * 1.05f))));
     }
 
     void DrawCamera(Camera cam, float aspect, ShadowMap? sun)
@@ -190,7 +216,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             var r = seeThrough[i];
             var world = r.Transform.LocalToWorldMatrix;
-            single.SetSurface(TextureFor(r.Texture), r.Texture != SurfaceTexture.None, r.Unlit, r.TextureScale, RaylibConvert.Color(r.Color));
+            single.SetSurface(TextureFor(r.Texture), r.Texture != SurfaceTexture.None, r.Unlit, r.TextureScale, RaylibConvert.Color(r.Color), r.Shine);
             int n = Expand(r.Shape, world, meshes, worlds);
             for (int j = 0; j < n; j++) DrawSingle(MeshOf(meshes[j]), worlds[j]);
         }

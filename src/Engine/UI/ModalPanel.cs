@@ -17,6 +17,17 @@ public sealed class ModalPanel : Component
 
     protected override void OnDisable() => shown.Remove(this);
 
+    /// <summary>True while any modal panel shows.</summary>
+    public static bool AnyShown
+    {
+        get
+        {
+            for (int i = 0; i < shown.Count; i++)
+                if (shown[i].IsActiveAndEnabled) return true;
+            return false;
+        }
+    }
+
     /// <summary>True when no modal shows, or <paramref name="c"/> is part of the newest one.</summary>
     public static bool KeysReach(Component c)
     {

@@ -31,6 +31,41 @@ public static class Uniforms
         Gloves = new Color(0.12f, 0.12f, 0.13f),
     };
 
+    /// <summary>
+    /// A squad is not one figure repeated: the same uniform (cloth and vest) on different people and
+    /// kit. The first is the uniform itself; soldiers take them in turn.
+    /// </summary>
+    public static readonly RigLook[] PatrolVariants =
+    {
+        Patrol,
+        Patrol with
+        {
+            Skin = new Color(0.45f, 0.31f, 0.22f), Headgear = Headgear.Cap, HeadgearColor = new Color(0.36f, 0.4f, 0.27f),
+            Face = FaceDetail.Beard, HairColor = new Color(0.1f, 0.08f, 0.06f), Pack = true,
+        },
+        Patrol with
+        {
+            Skin = new Color(0.88f, 0.72f, 0.6f), Face = FaceDetail.Shades, HeadgearColor = new Color(0.5f, 0.46f, 0.33f),
+        },
+        Patrol with
+        {
+            Skin = new Color(0.62f, 0.45f, 0.33f), Face = FaceDetail.Headset, Pack = true,
+        },
+    };
+
+    /// <summary>The dawn uniform on the same range of people and kit as <see cref="PatrolVariants"/>.</summary>
+    public static readonly RigLook[] DawnPatrolVariants =
+    {
+        DawnPatrol,
+        DawnPatrol with
+        {
+            Skin = new Color(0.45f, 0.31f, 0.22f), Headgear = Headgear.Cap, HeadgearColor = new Color(0.22f, 0.23f, 0.26f),
+            Face = FaceDetail.Beard, HairColor = new Color(0.1f, 0.08f, 0.06f), Pack = true,
+        },
+        DawnPatrol with { Skin = new Color(0.88f, 0.72f, 0.6f), Face = FaceDetail.Shades },
+        DawnPatrol with { Skin = new Color(0.62f, 0.45f, 0.33f), Face = FaceDetail.Headset, Pack = true },
+    };
+
     /// <summary>Khaki shirt, dark trousers, black vest and mask: the armed gang member.</summary>
     public static readonly RigLook Militia = new()
     {
@@ -42,5 +77,18 @@ public static class Uniforms
         Gloves = new Color(0.12f, 0.12f, 0.12f),
         Headgear = Headgear.Balaclava,
         HeadgearColor = new Color(0.1f, 0.1f, 0.11f),
+    };
+
+    /// <summary>Plain clothes, bare head, no kit: a hostage, never to be taken for a soldier.</summary>
+    public static readonly RigLook Hostage = new()
+    {
+        Shirt = new Color(0.86f, 0.84f, 0.78f),
+        Trousers = new Color(0.24f, 0.32f, 0.5f),
+        Skin = new Color(0.8f, 0.63f, 0.5f),
+        Boots = new Color(0.35f, 0.25f, 0.18f),
+        Gloves = new Color(0.8f, 0.63f, 0.5f),
+        Headgear = Headgear.None,
+        HeadgearColor = new Color(0.25f, 0.18f, 0.12f),
+        HasVest = false,
     };
 }

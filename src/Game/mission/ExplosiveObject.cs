@@ -30,6 +30,8 @@ public sealed class ExplosiveObject : Component, IPropDamage
     public int blastMask = Layers.Bit(Layers.Default) | Layers.Bit(Layers.Player) | Layers.Bit(Layers.Enemy);
     public int obstructionMask = Layers.Bit(Layers.Default);
     public bool detonated, audioPlayed;
+    /// <summary>A thrown one blows as the kind of the throw under way; a prop (a barrel) is always a blast.</summary>
+    public bool thrown = true;
     /// <summary>Pool of the object; 0 means not pooled.</summary>
     public int objectPoolIndex;
     public AudioSource? aSource;
@@ -122,7 +124,7 @@ public sealed class ExplosiveObject : Component, IPropDamage
         blasted = true;
         BlastCount++;
         var at = Transform.Position;
-        bool flash = Globals.isFlashSelected;
+        bool flash = thrown && Globals.isFlashSelected;
         if (!flash)
         {
             WeaponEffectsComponent?.ExplosionEffect(at);

@@ -226,7 +226,8 @@ public sealed partial class GameController
 
     public void freezeGame() => Time.TimeScale = 0f;
 
-    public void showHintMenu() => ui?.showHintAndTimer();
+    /// <summary>The hint menu alone: a countdown is started by what it counts (the fires, the bomb), never by the hint.</summary>
+    public void showHintMenu() => ui?.showHintMenu();
 
     public void showHintOnClick()
     {
@@ -241,23 +242,6 @@ public sealed partial class GameController
         ui?.hintMenuParent?.SetActive(false);
         ui?.hudParent?.SetActive(true);
     }
-
-    public void takePlayerInput()
-    {
-        input?.walkBtnUnPressed();
-        input?.runBtnUnPressed();
-        ui?.hudParent?.SetActive(false);
-    }
-
-    public void setHostageLevelCompleted()
-    {
-        if (isMissionDecided || isGameover) return;
-        isMissionDecided = true;
-        Time.TimeScale = 0f;
-        ui?.showHostageLevelComplete();
-    }
-
-    public void hostagesBurnt() => setGameOver();
 
     public void pauseGameOnClick()
     {

@@ -18,7 +18,7 @@ public sealed class PlayerTriggerController : Component
         if (!other.CompareTag("Player")) return;
         if (isHostageLevel)
         {
-            Transform.Parent?.GameObject.SendMessage("fireMolotove");
+            Transform.Parent?.GameObject.GetComponent<HostageLevelController>()?.fireMolotove();
             return;
         }
         var level = ParentLevel;

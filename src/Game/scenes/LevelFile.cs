@@ -27,8 +27,6 @@ public sealed partial class LevelFile
 
     // Filled by later content kinds; kept so a file can already hold them.
     public List<System.Text.Json.JsonElement> BombSites { get; set; } = new();
-    public List<System.Text.Json.JsonElement> Hostages { get; set; } = new();
-    public List<System.Text.Json.JsonElement> Props { get; set; } = new();
 }
 
 public sealed class LevelMetaData

@@ -64,8 +64,8 @@ public static partial class LevelFileReader
 
         Bombs(f, file);
         Most(f, "bombSites", file.BombSites.Count, L.MaxOtherEntries, "entries");
-        Most(f, "hostages", file.Hostages.Count, L.MaxOtherEntries, "entries");
-        Most(f, "props", file.Props.Count, L.MaxOtherEntries, "entries");
+        HostageChecks(f, file);
+        PropChecks(f, file);
     }
 
     /// <summary>Checks one piece; true when it is solid and not a sphere (the navigation bake walks boxes).</summary>

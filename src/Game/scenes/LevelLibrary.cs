@@ -68,7 +68,7 @@ public static class LevelLibrary
         foreach (var t in file.Triggers)
             if (t.IsPlantBombLevel) sites++;
         if (file.LevelMeta.LevelConditions.IsplantBomb && sites == 0) return false;
-        if (file.Enemies.Count > 0 || sites > 0 || file.Hostages.Count > 0) return true;
+        if (file.Enemies.Count > 0 || sites > 0 || file.HostageMission is not null) return true;
         foreach (var wave in file.EnemyWaves)
             if (wave.Enemies.Count > 0) return true;
         return false;

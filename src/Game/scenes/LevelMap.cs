@@ -32,6 +32,8 @@ public sealed class LevelMap
     public static readonly Color ActivationColor = new(1f, 0.6f, 0.15f);
     public static readonly Color BombColor = new(1f, 0.15f, 0.1f);
     public static readonly Color HostageColor = new(0.3f, 0.9f, 1f);
+    /// <summary>Explosive barrels, drawn at their size.</summary>
+    public static readonly Color BarrelColor = new(0.5f, 0.08f, 0.04f);
     static readonly Color Facing = new(1f, 1f, 1f);
     static readonly Color Raised = new(1f, 1f, 1f);
 
@@ -90,7 +92,10 @@ public sealed class LevelMap
         foreach (var t in file.Triggers) map.Trigger(t, TriggerColor);
         foreach (var b in file.BombSites) if (PointOf(b) is { } p) map.Bomb(p);
         if (file.Bombs is { } bombs) map.Bombs(bombs);
-        foreach (var g in file.Hostages) if (PointOf(g) is { } p) map.Canvas.FillDisc(map.ToPixel(p.X, p.Z), 0.6f * scale + 2f, HostageColor);
+        if (file.HostageMission is { } room)
+            foreach (var g in room.Hostages) if (g.Position is { } p) map.Canvas.FillDisc(map.ToPixel(p[0], p[2]), 0.6f * scale + 2f, HostageColor);
+        foreach (var b in file.ExplosiveProps)
+            if (b.Position is { } p) map.Canvas.FillDisc(map.ToPixel(p[0], p[2]), PropBuilder.BarrelSize.X * 0.5f * scale + 1f, BarrelColor);
         foreach (var e in file.Enemies) map.Enemy(e, WaveColors[0]);
         for (int i = 0; i < file.EnemyWaves.Count; i++)
             foreach (var e in file.EnemyWaves[i].Enemies) map.Enemy(e, WaveColors[Math.Min(i + 1, WaveColors.Length - 1)]);

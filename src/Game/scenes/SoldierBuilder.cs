@@ -37,7 +37,7 @@ public static partial class SoldierBuilder
     const float GunStayTime = 5f;
 
     /// <summary>Clips the soldiers play, started on workers before the scene is built so the first shot does not stall a frame.</summary>
-    public static readonly string[] Clips = { "gunshot_ak47", "gunshot_m4", "death", "pain_1", "pain_2", "pain_3" };
+    public static readonly string[] Clips = { "gunshot_ak47", "gunshot_m4", "death", "pain_1", "pain_2", "pain_3", "alert_hey", "alert_oi" };
 
     static AnimatorController? controller;
 
@@ -46,22 +46,33 @@ public static partial class SoldierBuilder
 
     public static RigLook UniformFor(int levelNumber) => levelNumber > FirstUniformLastLevel ? Uniforms.DawnPatrol : Uniforms.Patrol;
 
+    /// <summary>The people who wear a level's uniform; the first is <see cref="UniformFor"/> itself.</summary>
+    public static RigLook[] VariantsFor(int levelNumber) => levelNumber > FirstUniformLastLevel ? Uniforms.DawnPatrolVariants : Uniforms.PatrolVariants;
+
     /// <summary>Content builder: the level's soldiers, and each wave's soldiers under its wave object.</summary>
     public static void BuildLevel(LevelFile file, GameObject levelObj, LevelController level)
     {
         bool any = file.Enemies.Count > 0;
         foreach (var w in file.EnemyWaves) any |= w.Enemies.Count > 0;
         if (!any) return;
-        var look = UniformFor(file.Number);
-        var ragdoll = RagdollTemplate(look);
+        var looks = VariantsFor(file.Number);
+        // Each person's body falls as that person: one ragdoll template a variant, made when first needed.
+        var ragdolls = new GameObject?[looks.Length];
         var group = GameObject.Create("Enemies", levelObj.Transform);
         int n = 0;
-        foreach (var e in file.Enemies) Build(e, group.Transform, look, ragdoll, ++n);
+        foreach (var e in file.Enemies) BuildVariant(e, group.Transform, looks, ragdolls, ++n);
         for (int w = 0; w < file.EnemyWaves.Count; w++)
         {
             var parent = w < level.EnemyWaves.Length && level.EnemyWaves[w] is { } wave ? wave.Transform : group.Transform;
-            foreach (var e in file.EnemyWaves[w].Enemies) Build(e, parent, look, ragdoll, ++n);
+            foreach (var e in file.EnemyWaves[w].Enemies) BuildVariant(e, parent, looks, ragdolls, ++n);
         }
+    }
+
+    static void BuildVariant(EnemyEntry e, Transform parent, RigLook[] looks, GameObject?[] ragdolls, int number)
+    {
+        int v = (number - 1) % looks.Length;
+        ragdolls[v] ??= RagdollTemplate(looks[v]);
+        Build(e, parent, looks[v], ragdolls[v]!, number);
     }
 
     /// <summary>One soldier with its own ragdoll template; for tools and tests.</summary>
@@ -167,11 +178,10 @@ public static partial class SoldierBuilder
         source.SpatialBlend = 1f;
         source.MinDistance = SoundMinDistance;
         source.MaxDistance = SoundMaxDistance;
-        s.FireSound = ClipLibrary.Get(look == Uniforms.DawnPatrol ? "gunshot_m4" : "gunshot_ak47");
+        s.FireSound = ClipLibrary.Get(Array.IndexOf(Uniforms.DawnPatrolVariants, look) >= 0 ? "gunshot_m4" : "gunshot_ak47");
         s.DeadSound = ClipLibrary.Get("death");
         s.hitSounds = new AudioClip?[] { ClipLibrary.Get("pain_1"), ClipLibrary.Get("pain_2"), ClipLibrary.Get("pain_3") };
-        // TODO: the clip library has no shouted call-out yet; the surprised grunt stands in for it.
-        s.AlertAnnouncings = new AudioClip?[] { ClipLibrary.Get("pain_2") };
+        s.AlertAnnouncings = new AudioClip?[] { ClipLibrary.Get("alert_hey"), ClipLibrary.Get("alert_oi") };
     }
 
     /// <summary>The body a soldier leaves: the same rig without the rifle, which falls on its own.</summary>

@@ -35,7 +35,21 @@ public static partial class WeaponBuilder
     {
         var go = Scenes.Build.Prop(name, shape, pos, size, color, SurfaceTexture.None, parent);
         go.Transform.LocalEulerAngles = euler;
+        go.GetComponent<MeshRenderer>()!.Shine = ShineOf(color);
         return go;
+    }
+
+    /// <summary>How each finish takes the light: blued and bare steel shine, oiled wood a little, polymer, cloth and gloves hardly.</summary>
+    static readonly (Color finish, float shine)[] Finishes =
+    {
+        (Blued, 0.75f), (Gunmetal, 0.6f), (Steel, 0.9f), (Brass, 0.85f), (Walnut, 0.3f), (Bakelite, 0.35f),
+        (Polymer, 0.2f), (Tan, 0.15f), (Olive, 0.15f),
+    };
+
+    static float ShineOf(Color c)
+    {
+        foreach (var (finish, shine) in Finishes) if (finish == c) return shine;
+        return 0f;
     }
 
     /// <summary>A cylinder lying along +Z: a barrel, a tube, a scope.</summary>
@@ -65,6 +79,9 @@ public static partial class WeaponBuilder
         Part(p.Model, side + " Hand", hand, new Vector3(0.05f, 0.055f, 0.075f), Glove);
         Limb(p.Model, side + " Forearm", hand + (elbow - hand) * 0.12f, elbow, 0.065f, Sleeve);
     }
+
+    /// <summary>A gun's model alone, without the hands, for showing it off (the shop's turning model).</summary>
+    public static Transform ShowModel(WeaponModel kind, Transform parent) => BuildModel(kind, parent, withArms: false).Model;
 
     static ModelParts BuildModel(WeaponModel kind, Transform weapon, bool withArms = true)
     {

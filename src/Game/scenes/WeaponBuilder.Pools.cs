@@ -239,6 +239,7 @@ public static partial class WeaponBuilder
     {
         set.Inventory.playerObj = body;
         WireBlasts(set.Pool, set.Effects, control, mission);
+        if (mission is not null) PropBuilder.Wire(mission, set.Effects, control);
         var sway = set.WeaponObject.GetComponent<GunSway>()!;
         sway.cameraObj = lookPivot.GameObject;
         sway.playerObj = body;

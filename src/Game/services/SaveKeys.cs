@@ -71,6 +71,37 @@ public static class SaveKeys
         return balance;
     }
 
+    /// <summary>
+    /// Spends <paramref name="price"/> and writes the goods with the new balance in one file replace.
+    /// Nothing happens when the balance is short. When the store refuses the write, every key is put
+    /// back as it was, so no goods go unpaid and no payment goes without its goods; returns false then.
+    /// </summary>
+    public static PurchaseOutcome Buy(SavedStore store, int price, params (string key, int value)[] goods)
+    {
+        int balance = store.GetInt(Dollars, DollarsDefault);
+        if (!UI.MenuRules.CanAfford(balance, price)) return PurchaseOutcome.TooExpensive;
+        var before = new (bool had, int value)[goods.Length];
+        for (int i = 0; i < goods.Length; i++) before[i] = (store.HasKey(goods[i].key), store.GetInt(goods[i].key));
+        bool hadBalance = store.HasKey(Dollars);
+        using (store.Batch())
+        {
+            store.SetInt(Dollars, balance - price);
+            foreach (var (key, value) in goods) store.SetInt(key, value);
+        }
+        if (store.WriteProblem is null) return PurchaseOutcome.Bought;
+        using (store.Batch())
+        {
+            if (hadBalance) store.SetInt(Dollars, balance);
+            else store.DeleteKey(Dollars);
+            for (int i = 0; i < goods.Length; i++)
+            {
+                if (before[i].had) store.SetInt(goods[i].key, before[i].value);
+                else store.DeleteKey(goods[i].key);
+            }
+        }
+        return PurchaseOutcome.NotSaved;
+    }
+
     /// <summary>Raises "LevelsCleared" to <paramref name="level"/> when that is higher; returns the stored value after.</summary>
     public static int RaiseLevelsCleared(SavedStore store, int level)
     {

@@ -5,7 +5,7 @@ using Breachpoint.Game.Looks;
 
 namespace Breachpoint.Game.Showcase;
 
-/// <summary>Puts two humanoids (both preset looks) side by side, each cycling through every pose.</summary>
+/// <summary>Puts the preset looks side by side (the gang member and the patrol's people), each cycling through every pose.</summary>
 public static class HumanoidShowcase
 {
     const float Spacing = 1.6f; // m between the two
@@ -16,6 +16,10 @@ public static class HumanoidShowcase
         var rotation = Rotation.Euler(0, yawDegrees, 0);
         Create(parent, "Showcase Patrol", Uniforms.Patrol, controller, position, rotation, 2.5f);
         Create(parent, "Showcase Militia", Uniforms.Militia, controller, position + Vector3.Transform(new Vector3(Spacing, 0, 0), rotation), rotation, 9.5f);
+        // The other people of the patrol's squad, to the left.
+        for (int i = 1; i < Uniforms.PatrolVariants.Length; i++)
+            Create(parent, "Showcase Patrol " + (i + 1), Uniforms.PatrolVariants[i], controller,
+                position + Vector3.Transform(new Vector3(-Spacing * i, 0, 0), rotation), rotation, 2.5f + 3f * i);
     }
 
     /// <summary>A humanoid on the standard controller at a place, with its own director starting <paramref name="startAt"/> seconds into the loop.</summary>

@@ -10,7 +10,10 @@ namespace Breachpoint.Game.UI;
 /// </summary>
 public sealed class DebugScreenDriver : Component
 {
-    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings" };
+    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings", "fires", "barrel", "shop", "loadout", "levels" };
+
+    /// <summary>The screens of the main menu, which need no level.</summary>
+    public static bool IsMenuScreen(string? screen) => screen is "settings" or "shop" or "loadout" or "levels";
 
     /// <summary>The screen asked for on the command line; null when the option is absent.</summary>
     public static string? Requested;
@@ -42,6 +45,29 @@ public sealed class DebugScreenDriver : Component
             ui.EnableBombFiller(true);
         }
         if (planting) ui.FillBombTimer(5f, 3.7f, 3.7f);
+        if (Screen == "fires" && !pipeShot && Time.SinceSceneLoad - plantStartedAt > PipeShotDelay)
+        {
+            pipeShot = true;
+            gc.hitPipe();
+        }
+    }
+
+    bool pipeShot;
+
+    /// <summary>Seconds after the molotov that the "fires" screen shoots the pipe: every fire is lit by then.</summary>
+    const float PipeShotDelay = 3f;
+
+    /// <summary>The player where the view takes in the scene, the view turned by yaw and raised by lift degrees.</summary>
+    static void Place(GameController gc, UIController hud, System.Numerics.Vector3 at, float yaw, float lift)
+    {
+        if (gc.fpsPlayer is not { } body) return;
+        body.Position = at;
+        Engine.Physics.Physics.SyncTransforms();
+        if (hud.smoothMouseLook is { } look)
+        {
+            look.rotationX = yaw;
+            look.rotationY = lift;
+        }
     }
 
     void Drive(GameController gc, UIController hud)
@@ -59,6 +85,21 @@ public sealed class DebugScreenDriver : Component
             case "bomb":
                 plantStartedAt = Time.SinceSceneLoad;
                 hud.EnableBombHands(true);
+                break;
+            case "fires":
+                // Into the hostage room's doorway, which sets the molotov off; the pipe is shot a moment later.
+                plantStartedAt = Time.SinceSceneLoad;
+                Place(gc, hud, new System.Numerics.Vector3(0f, 1f, 13.4f), 0f, 14f);
+                gc.levelObj?.GetComponent<HostageLevelController>()?.fireMolotove();
+                break;
+            case "barrel":
+                // In sight of the level's first barrel, out of its reach, as a shot blows it.
+                if (gc.levelObj?.GetComponentInChildren<ExplosiveObject>() is { } barrel)
+                {
+                    var at = barrel.Transform.Position;
+                    Place(gc, hud, at + new System.Numerics.Vector3(4.5f, 0.6f, -6f), -36f, 0f);
+                    barrel.ApplyDamage(barrel.hitPoints + 1f);
+                }
                 break;
             case "result":
                 if (gc.level is { } level) level.killedEnemies = 7;

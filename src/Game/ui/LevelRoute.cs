@@ -6,6 +6,10 @@ public static class LevelRoute
     public const string MainMenu = "MainMenu";
     public const string Mission1 = "Gameplay";
     public const string Mission2 = "Gameplay dawn 1";
+    /// <summary>The menu's spelling of the first gameplay scene (names are looked up without regard to case).</summary>
+    public const string MenuMission1 = "GamePlay";
+    /// <summary>The intro the very first launch plays before the first level.</summary>
+    public const string Intro = "Animation";
 
     /// <summary>The last level of the first gameplay scene.</summary>
     public const int LastMission1Level = 20;
@@ -13,6 +17,9 @@ public static class LevelRoute
 
     /// <summary>The gameplay scene of a level: levels up to 20 in the first, the rest in the second.</summary>
     public static string SceneOf(int level) => level <= LastMission1Level ? Mission1 : Mission2;
+
+    /// <summary>The gameplay scene of a level as the main menu names it.</summary>
+    public static string MenuSceneOf(int level) => level <= LastMission1Level ? MenuMission1 : Mission2;
 
     /// <summary>
     /// The level and scene after <paramref name="level"/>: the next level in its scene, or the main

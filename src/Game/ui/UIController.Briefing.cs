@@ -45,12 +45,18 @@ public sealed partial class UIController
 
     public void showHintAndTimer()
     {
+        showHintMenu();
+        timerObj?.SetActive(true);
+    }
+
+    /// <summary>The hint menu in place of the HUD, without touching the countdown.</summary>
+    public void showHintMenu()
+    {
         hintMenuParent?.SetActive(true);
         // The menu opens on its show-hint button each time, not on a detail box left from before.
         hintBtnObj?.SetActive(true);
         hintDeatilObj?.SetActive(false);
         SetPlay(false);
-        timerObj?.SetActive(true);
     }
 
     public void showHintDetails(string hintText)

@@ -10,11 +10,11 @@ public sealed partial class UIController
     /// <summary>A scene change is under way; a second press in the same moment must not move the level on twice.</summary>
     bool leaving;
 
-    // TODO: when MainMenuController.instance.TestFBAds is set, call AdsManager.Instance?.HideBannerAll() first; the flag waits for the real main menu.
     public void loadMainMenu()
     {
         if (leaving) return;
         PlayClick();
+        if (MainMenuController.instance is { TestFBAds: true }) AdsManager.Instance?.HideBannerAll();
         SetCrosshair(false);
         loadingScreen?.SetActive(true);
         LogEvent("MainMenu");
@@ -32,6 +32,7 @@ public sealed partial class UIController
     {
         if (leaving) return;
         PlayClick();
+        if (MainMenuController.instance is { TestFBAds: true }) AdsManager.Instance?.HideBannerAll();
         loadingScreen?.SetActive(true);
         SetCrosshair(false);
         AdsManager.Instance?.ShowBannerAll();

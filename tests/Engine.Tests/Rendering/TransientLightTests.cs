@@ -52,3 +52,19 @@ public class TransientLightTests : EngineTest
         Assert.Equal(0, TransientLights.ActiveCount);
     }
 }
+
+public class ShineTests : EngineTest
+{
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(2f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    public void ShineIsHeldBetweenMatteAndMirror(float given, float kept)
+    {
+        var r = new GameObject("part").AddComponent<MeshRenderer>();
+        r.Shine = given;
+        Assert.Equal(kept, r.Shine);
+    }
+}

@@ -27,6 +27,39 @@ public class SoldierBuildTests : GameTest
         Assert.Equal(look.Vest, body.Color);
     }
 
+    /// <summary>A squad wears one uniform on different people: faces and kit differ, the vest does not, and each body falls as itself.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(22)]
+    public void ASquadIsNotOneFigureRepeated(int level)
+    {
+        var file = new LevelFile { Number = level };
+        for (int i = 0; i < 6; i++) file.Enemies.Add(SoldierYard.Entry(new Vector3(i * 2f, 0f, 0f)));
+        var levelObj = new GameObject("Level");
+        SoldierBuilder.BuildLevel(file, levelObj, levelObj.AddComponent<Breachpoint.Game.Mission.LevelController>());
+        var soldiers = levelObj.GetComponentsInChildren<ShipEnemy>(includeInactive: true);
+        Assert.Equal(6, soldiers.Length);
+        var uniform = SoldierBuilder.UniformFor(level);
+        var people = new HashSet<string>();
+        foreach (var s in soldiers)
+        {
+            Assert.Equal(uniform.Vest, s.Transform.FindDeep("Vest")!.GetComponent<MeshRenderer>()!.Color);
+            people.Add(Person(s.Transform));
+            Assert.Equal(Person(s.Transform), Person(s.deadReplacement!.Transform));
+        }
+        Assert.True(people.Count >= 3, $"only {people.Count} different people: {string.Join(" | ", people)}");
+    }
+
+    /// <summary>What tells one soldier from another: skin, headgear and the face and kit pieces.</summary>
+    static string Person(Transform root)
+    {
+        var skin = root.FindDeep("Skull")!.GetComponent<MeshRenderer>()!.Color;
+        var parts = new List<string> { skin.ToString() };
+        foreach (var name in new[] { "Helmet", "Cap", "Beard", "Shades", "Ear Cups", "Pack" })
+            if (root.FindDeep(name) is not null) parts.Add(name);
+        return string.Join(",", parts);
+    }
+
     [Fact]
     public void TheSoldierCarriesWhatItsBehaviourLooksFor()
     {

@@ -40,9 +40,9 @@ public class BrokenLevelTests : HudSceneTest
         SceneManager.LoadScene(SceneTable.ChooseFirstScene(new CommandLine()));
         Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == MainMenuScene.Name, 420));
         Host.Step();
-        for (int n = 1; n <= 40; n++) Assert.Equal(n != 3 && Tile(n).Transform.Find("Coming Soon") is null, Tile(n).Interactable);
-        Assert.True(Tile(1).Interactable && Tile(2).Interactable);
-        Assert.Equal("UNAVAILABLE", Tile(3).Transform.Find("Name")!.GameObject.GetComponent<Text>()!.Content);
+        var menu = MainMenuController.instance!;
+        for (int n = 1; n <= 3; n++) Assert.Equal(n != 3, menu.playableLevels[n - 1]);
+        Assert.Equal("UNAVAILABLE", Overview(3).Transform.Find("Name")!.GameObject.GetComponent<Text>()!.Content);
         Assert.Contains(LogLines, l => l.Contains(expected, StringComparison.Ordinal));
 
         // Straight onto the level, as --level 3 does: its message in place of the mission.
@@ -80,7 +80,8 @@ public class BrokenLevelTests : HudSceneTest
         ClickWithMouse(modal.Transform.Find("Box")!.Find("Back Button")!.GameObject.GetComponent<Button>()!);
         Assert.False(modal.ActiveSelf);
         Assert.Equal(MainMenuScene.Name, SceneManager.ActiveSceneName);
-        Assert.True(Tile(2).Interactable); // the menu works on
+        Tap(Key.P); // the menu works on
+        Assert.True(GameObject.Find("Mission Selection")!.ActiveSelf);
     }
 
     [Theory]
@@ -97,8 +98,8 @@ public class BrokenLevelTests : HudSceneTest
         if (mouse) ClickWithMouse(back);
         else Tap(Key.Escape);
         Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == MainMenuScene.Name, 120));
-        Assert.False(Tile(3).Interactable);
-        Assert.True(Tile(2).Interactable);
+        Assert.False(MainMenuController.instance!.playableLevels[2]);
+        Assert.True(MainMenuController.instance.playableLevels[1]);
     }
 
     [Fact]
@@ -131,7 +132,7 @@ public class BrokenLevelTests : HudSceneTest
         Assert.Same(nine, again);
     }
 
-    static Button Tile(int level) => GameObject.Find("Level " + level)!.GetComponent<Button>()!;
+    static GameObject Overview(int level) => GameObject.Find("Overview " + level)!;
 
     /// <summary>Presses and lets go of the left button over the middle of a button, as a player's mouse would.</summary>
     void ClickWithMouse(Button b)

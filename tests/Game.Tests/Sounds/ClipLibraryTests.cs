@@ -117,9 +117,22 @@ public class ClipLibraryTests
     [InlineData("pain_2")]
     [InlineData("pain_3")]
     [InlineData("death")]
+    [InlineData("alert_hey")]
+    [InlineData("alert_oi")]
     public void VoicesSitInTheVowelRange(string name)
     {
         Assert.True(Spectrum.BandFraction(ClipLibrary.Get(name).Samples, Rate, 200, 3500) > 0.8);
+    }
+
+    /// <summary>A shout is pitched above a grunt of pain (its voice sits higher), so a call-out is not heard as a soldier being hit.</summary>
+    [Theory]
+    [InlineData("alert_hey")]
+    [InlineData("alert_oi")]
+    public void CallOutsArePitchedAboveThePainGrunts(string name)
+    {
+        double shout = Spectrum.BandFraction(ClipLibrary.Get(name).Samples, Rate, 190, 420);
+        double grunt = Spectrum.BandFraction(ClipLibrary.Get("pain_2").Samples, Rate, 190, 420);
+        Assert.True(shout > grunt, $"{name}: {shout:F3} of its energy at 190-420 Hz, its voice, against {grunt:F3} for a grunt");
     }
 
     [Theory]

@@ -12,31 +12,18 @@ namespace Breachpoint.Game.Tests.UI;
 /// <summary>The ads the result and pause screens ask for on the way out: replay, abort from the pause menu, home from a win.</summary>
 public sealed class AdSequenceTests : HudSceneTest
 {
-    readonly AdNetworkSimulator sim = AdNetworkSimulator.Filling();
+    readonly FillingAds ads;
+    AdNetworkSimulator sim => ads.Sim;
 
-    public AdSequenceTests()
-    {
-        sim.Delay = TimeSpan.FromMilliseconds(1);
-        sim.Consent.Required = false;
-        sim.Unit(AppOpen).LoadFallback = AdLoadOutcome.NoFill;
-        AdServiceBuilder.Build(sim);
-        Settle();
-    }
+    public AdSequenceTests() => ads = new FillingAds(Host);
 
     public override void Dispose()
     {
-        sim.Dispose();
+        ads.Dispose();
         base.Dispose();
     }
 
-    void Settle()
-    {
-        for (int i = 0; i < 6; i++)
-        {
-            Assert.True(sim.WaitForDeliveries(TimeSpan.FromSeconds(5)));
-            Host.Step();
-        }
-    }
+    void Settle() => ads.Settle();
 
     void Close()
     {

@@ -66,8 +66,7 @@ public class ConsentPopUpTests : LaunchTest
 
         Tap(Key.Escape); // the ask's own key still works
         Assert.False(ShownPopUp().Alive());
-        Tap(Key.Enter);
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == GameplayScene.Mission1, 10));
+        Assert.True(ContinueFromMenu(GameplayScene.Mission1));
     }
 
     [Fact]

@@ -68,6 +68,18 @@ public abstract class HudSceneTest : GameTest
         Click();
     }
 
+    /// <summary>
+    /// On the main menu as a player does it with Enter three times: continue, keep the chosen gun,
+    /// start; true once <paramref name="scene"/> is up after the loading cover.
+    /// </summary>
+    protected bool ContinueFromMenu(string scene)
+    {
+        Tap(Engine.Input.Key.Enter);
+        Tap(Engine.Input.Key.Enter);
+        Tap(Engine.Input.Key.Enter);
+        return Host.RunUntil(() => SceneManager.ActiveSceneName == scene, 400);
+    }
+
     /// <summary>Presses a key for one frame and lets it go the next.</summary>
     protected void Tap(Engine.Input.Key key)
     {

@@ -49,8 +49,7 @@ public class LaunchFlowTests : LaunchTest
         Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == MainMenuScene.Name, 420));
         Host.Step();
         Tap(Key.Escape); // not now, to the privacy ask
-        Tap(Key.Enter);
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == IntroScene.AnimationName, 10));
+        Assert.True(ContinueFromMenu(IntroScene.AnimationName));
         Assert.Equal(1, Store.GetInt(SaveKeys.GameCount));
         Host.Step();
         Assert.Equal("Played", Store.GetString(SaveKeys.Animation, SaveKeys.AnimationDefault));
@@ -70,8 +69,7 @@ public class LaunchFlowTests : LaunchTest
         // The next launch from the menu skips the intro.
         SceneManager.LoadScene(MainMenuScene.Name);
         Host.Step();
-        Tap(Key.Enter);
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == GameplayScene.Mission1, 10));
+        Assert.True(ContinueFromMenu(GameplayScene.Mission1));
         Assert.Equal(2, Store.GetInt(SaveKeys.GameCount));
     }
 

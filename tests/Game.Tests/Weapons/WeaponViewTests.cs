@@ -5,6 +5,19 @@ namespace Breachpoint.Game.Tests.Weapons;
 /// <summary>What the held weapon shows: the scope view, the kick and climb, the lowered sprint pose.</summary>
 public class WeaponViewTests : WeaponTest
 {
+    /// <summary>Metal takes a highlight, wood a little, the gloves none: the finish reads through the lit shader.</summary>
+    [Theory]
+    [InlineData(1, "Slide", 0.75f)]
+    [InlineData(1, "Grip Panels", 0.3f)]
+    [InlineData(1, "Right Hand", 0f)]
+    [InlineData(3, "Right Hand", 0f)]
+    public void EachFinishTakesTheLightItsOwnWay(int gun, string part, float shine)
+    {
+        var w = Arm(gun);
+        var piece = w.modelObj!.Transform.FindDeep(part)!.GetComponent<Engine.Rendering.MeshRenderer>()!;
+        Assert.Equal(shine, piece.Shine, 3);
+    }
+
     [Fact]
     public void AimingTheSniperHidesItsModelForTheScopeView()
     {
