@@ -37,7 +37,7 @@ public static partial class SoldierBuilder
     const float GunStayTime = 5f;
 
     /// <summary>Clips the soldiers play, started on workers before the scene is built so the first shot does not stall a frame.</summary>
-    public static readonly string[] Clips = { "gunshot_ak47", "gunshot_m4", "death", "pain_1", "pain_2", "pain_3", "alert_hey", "alert_oi" };
+    public static readonly string[] Clips = { "gunshot_ak47", "gunshot_m4", "death", "pain_1", "pain_2", "pain_3", "alert_hey" };
 
     static AnimatorController? controller;
 
@@ -181,7 +181,8 @@ public static partial class SoldierBuilder
         s.FireSound = ClipLibrary.Get(Array.IndexOf(Uniforms.DawnPatrolVariants, look) >= 0 ? "gunshot_m4" : "gunshot_ak47");
         s.DeadSound = ClipLibrary.Get("death");
         s.hitSounds = new AudioClip?[] { ClipLibrary.Get("pain_1"), ClipLibrary.Get("pain_2"), ClipLibrary.Get("pain_3") };
-        s.AlertAnnouncings = new AudioClip?[] { ClipLibrary.Get("alert_hey"), ClipLibrary.Get("alert_oi") };
+        // One call: a list of one draws nothing from the shared random sequence the fights replay from.
+        s.AlertAnnouncings = new AudioClip?[] { ClipLibrary.Get("alert_hey") };
     }
 
     /// <summary>The body a soldier leaves: the same rig without the rifle, which falls on its own.</summary>

@@ -23,10 +23,6 @@ public static partial class ClipLibrary
         new() { Name = "alert_hey", Length = 0.45f, F0Start = 210f, F0Peak = 265f, F0End = 190f,
             F1 = 560f, F2 = 1750f, F3 = 2500f, G1 = 420f, G2 = 2100f, G3 = 2800f,
             Breath = 0.1f, Fry = 0.01f, Attack = 0.015f, Hold = 0.2f, Release = 0.09f },
-        // "oi!": lower and rounder, rising to the "ee" at its end.
-        new() { Name = "alert_oi", Length = 0.42f, F0Start = 180f, F0Peak = 230f, F0End = 200f,
-            F1 = 520f, F2 = 880f, F3 = 2450f, G1 = 300f, G2 = 2200f, G3 = 2900f,
-            Breath = 0.12f, Fry = 0.02f, Attack = 0.02f, Hold = 0.18f, Release = 0.08f },
         // A falling groan that runs out of breath.
         new() { Name = "death", Length = 1.2f, F0Start = 135f, F0Peak = 140f, F0End = 70f,
             F1 = 800f, F2 = 1150f, F3 = 2900f, G1 = 550f, G2 = 1000f, G3 = 2400f,

@@ -118,7 +118,6 @@ public class ClipLibraryTests
     [InlineData("pain_3")]
     [InlineData("death")]
     [InlineData("alert_hey")]
-    [InlineData("alert_oi")]
     public void VoicesSitInTheVowelRange(string name)
     {
         Assert.True(Spectrum.BandFraction(ClipLibrary.Get(name).Samples, Rate, 200, 3500) > 0.8);
@@ -127,7 +126,6 @@ public class ClipLibraryTests
     /// <summary>A shout is pitched above a grunt of pain (its voice sits higher), so a call-out is not heard as a soldier being hit.</summary>
     [Theory]
     [InlineData("alert_hey")]
-    [InlineData("alert_oi")]
     public void CallOutsArePitchedAboveThePainGrunts(string name)
     {
         double shout = Spectrum.BandFraction(ClipLibrary.Get(name).Samples, Rate, 190, 420);
