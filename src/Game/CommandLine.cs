@@ -51,10 +51,11 @@ public sealed record CommandLine
           --analytics-log FILE write analytics events to FILE (default: analytics.jsonl in the save folder);
                                events are kept only once the player has agreed to the privacy pop-up
           --debug-screen NAME  (debugging) with --level: press start, then go to a screen:
-                               hud, pause, result, gameover, hint, bomb, hostage or settings
-                               (settings without --level: over the main menu); fires (the hostage
-                               room's fires and water) or barrel (a barrel blowing up); without
-                               --level also the menu's shop, loadout or levels screen
+                               hud, pause, result, gameover, hint, bomb, hostage, settings, display
+                               or keys (the settings' display and key bindings pages; the three also
+                               without --level, over the main menu); fires (the hostage room's fires
+                               and water) or barrel (a barrel blowing up); without --level also the
+                               menu's shop, loadout or levels screen
           --map N FILE         draw level N from above into FILE (a PNG) and exit: its geometry, start,
                                triggers, bomb sites, hostages, barrels and enemies with facing and patrol paths
                                (red: the level's own enemies; pink, violet, blue...: its waves in order)

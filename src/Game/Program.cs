@@ -90,6 +90,9 @@ bool scripted = playback is not null || options.Record is not null;
 bool rememberWindow = !scripted && options.Frames == 0;
 var windowSize = rememberWindow ? DisplayKeys.ReadWindowSize(SavedStore.Shared) : (DisplayKeys.WindowWidthDefault, DisplayKeys.WindowHeightDefault);
 SceneManager.WaitForBackgroundLoads = scripted;
+// The window opens as it was left; F11 and Alt+Enter keep their choice like the settings screen does.
+SettingsApplier.ApplyDisplay(new Settings(SavedStore.Shared, logFaults: false));
+Display.Toggled += mode => SavedStore.Shared.SetInt(SettingsTable.Of(SettingId.DisplayMode).Key, (int)mode);
 var host = new WindowHost(new WindowOptions
 {
     Width = windowSize.Item1,

@@ -4,19 +4,29 @@ using Raylib_cs;
 namespace Breachpoint.Engine.Audio;
 
 /// <summary>
-/// The sound card, through one raylib stream fed with the mixer's stereo output. The only code that
-/// calls raylib's audio. When no device opens, nothing here touches raylib again.
+/// The sound card, through one raylib stream of two buffers that the device plays from its own
+/// (native) thread. A mixer thread of ours refills each buffer as soon as it has been played, so the
+/// game's frames never have to keep it fed, and a pause of the managed runtime shorter than one
+/// buffer goes unheard. The only code that calls raylib's audio. When no device opens, nothing here
+/// touches raylib again.
 /// </summary>
 internal static unsafe class AudioDevice
 {
-    const int BlockFrames = 1024;      // frames per stream buffer; raylib queues two, ~46 ms
-    const int RingFrames = 8192;       // mixed frames waiting for the device
-    const int MaxQueuedFrames = 4096;  // beyond this the oldest are dropped, bounding latency to ~93 ms
+    /// <summary>Frames per stream buffer (~23 ms); raylib plays two in turn.</summary>
+    public const int BlockFrames = 1024;
+
+    /// <summary>Milliseconds the mixer thread sleeps between looks at the stream: a small share of a buffer.</summary>
+    const int PollMilliseconds = 2;
 
     static AudioStream stream;
-    static readonly float[] ring = new float[RingFrames * 2];
+    static AudioSystem? mixer;
     static readonly float[] block = new float[BlockFrames * 2];
-    static int ringRead, ringCount;
+    static Thread? feeder;
+    static volatile bool running;
+    static bool failed;
+
+    /// <summary>Held by whoever touches the voices: the game's thread and the mixer thread.</summary>
+    internal static readonly object Gate = new();
 
     public static bool IsReady { get; private set; }
 
@@ -39,56 +49,75 @@ internal static unsafe class AudioDevice
                 Log.Warning("the audio device refused a stream: sound is off, the game runs silently");
                 return false;
             }
-            Raylib.PlayAudioStream(stream);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             Log.Warning($"audio backend unavailable ({e.Message}): the game runs silently");
             return false;
         }
-        ringRead = ringCount = 0;
         IsReady = true;
+        running = true;
+        Feed(); // both buffers full before the stream starts
+        Raylib.PlayAudioStream(stream);
+        feeder = new Thread(FeedLoop) { IsBackground = true, Name = "Audio mixer", Priority = ThreadPriority.Highest };
+        feeder.Start();
         return true;
     }
 
     public static void Shutdown()
     {
         if (!IsReady) return;
+        running = false;
+        feeder?.Join();
+        feeder = null;
         IsReady = false;
+        Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }
 
-    /// <summary>Queues interleaved stereo frames and hands whole buffers to the device as it asks.</summary>
-    public static void Submit(ReadOnlySpan<float> stereo)
+    /// <summary>The mixer the device plays: the newest one made.</summary>
+    public static void Attach(AudioSystem m)
     {
-        if (!IsReady) return;
-        int frames = stereo.Length / 2;
-        for (int i = 0; i < frames; i++)
+        lock (Gate) mixer = m;
+    }
+
+    public static void Detach(AudioSystem m)
+    {
+        lock (Gate)
+            if (ReferenceEquals(mixer, m)) mixer = null;
+    }
+
+    static void FeedLoop()
+    {
+        while (running)
         {
-            if (ringCount == RingFrames) { ringRead = (ringRead + 1) % RingFrames; ringCount--; }
-            int w = (ringRead + ringCount) % RingFrames;
-            ring[w * 2] = stereo[i * 2];
-            ring[w * 2 + 1] = stereo[i * 2 + 1];
-            ringCount++;
+            Feed();
+            Thread.Sleep(PollMilliseconds);
         }
-        while (ringCount >= BlockFrames && Raylib.IsAudioStreamProcessed(stream))
+    }
+
+    /// <summary>Renders a buffer for every one the device has finished playing.</summary>
+    static void Feed()
+    {
+        while (running && Raylib.IsAudioStreamProcessed(stream))
         {
-            for (int i = 0; i < BlockFrames; i++)
+            try
             {
-                block[i * 2] = ring[ringRead * 2];
-                block[i * 2 + 1] = ring[ringRead * 2 + 1];
-                ringRead = (ringRead + 1) % RingFrames;
+                lock (Gate)
+                {
+                    if (mixer is { } m && !failed) m.RenderTo(block);
+                    else Array.Clear(block);
+                }
             }
-            ringCount -= BlockFrames;
+            catch (Exception e)
+            {
+                // Nothing may leave this thread: the device goes on with silence and the game is told once.
+                Array.Clear(block);
+                if (!failed) Log.Error($"the mixer failed on its thread ({e.GetType().Name}: {e.Message}); the game goes on silent");
+                failed = true;
+            }
             fixed (float* p = block) Raylib.UpdateAudioStream(stream, p, BlockFrames);
-        }
-        // The device fell behind (or the game clock ran fast): drop the oldest rather than lag.
-        if (ringCount > MaxQueuedFrames)
-        {
-            int drop = ringCount - MaxQueuedFrames;
-            ringRead = (ringRead + drop) % RingFrames;
-            ringCount -= drop;
         }
     }
 }

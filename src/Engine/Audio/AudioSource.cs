@@ -86,7 +86,8 @@ public sealed class AudioSource : Component
         {
             if (!(value >= 0f) || !float.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"time of the audio source on '{Name}' must be 0 or more seconds");
-            if (main is { } v) v.Position = Math.Min(value * (double)v.Clip.SampleRate, v.Clip.ReadySamples?.Length ?? double.MaxValue);
+            if (main is { } v)
+                lock (AudioDevice.Gate) v.Position = Math.Min(value * (double)v.Clip.SampleRate, v.Clip.ReadySamples?.Length ?? double.MaxValue);
             else seekSeconds = value;
         }
     }

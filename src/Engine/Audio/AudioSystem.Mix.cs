@@ -8,27 +8,27 @@ public sealed partial class AudioSystem
     // Output above this level bends smoothly toward 1 instead of clipping hard.
     const float SoftClipKnee = 0.8f;
 
-    /// <summary>Plays <paramref name="frames"/> frames of every voice from the current clock sample.</summary>
+    /// <summary>
+    /// Plays <paramref name="frames"/> frames of every voice from the current clock sample, from the
+    /// settings <see cref="SetParams"/> left on each: it touches no component, so the mixer thread
+    /// may run it. A voice that ends is marked for the game's thread to free.
+    /// </summary>
     void RunBlock(int frames, bool render)
     {
         long blockStart = clockSamples, blockEnd = clockSamples + frames;
-        var listener = Listener;
-        var listenerPos = listener?.Transform.Position ?? Vector3.Zero;
-        var listenerRight = listener?.Transform.Right ?? Vector3.UnitX;
         if (render) Array.Clear(mix, 0, frames * 2);
 
         foreach (var v in voices)
         {
-            if (!v.InUse) continue;
-            var source = v.Source;
-            bool loop = !v.OneShot && source.Loop;
+            if (!v.InUse || v.Ended) continue;
+            bool loop = v.Loop;
             if (!v.Clip.IsReady)
             {
-                if (!loop && blockStart - v.StartSample > MaxClipWaitSamples) Release(v, finished: true);
+                if (!loop && blockStart - v.StartSample > MaxClipWaitSamples) v.Ended = true;
                 continue;
             }
-            double step = source.Pitch * v.Clip.SampleRate / OutputSampleRate;
-            if (source.paused || (Paused && !source.IgnorePause))
+            double step = v.Step;
+            if (v.Held)
             {
                 if (render && v.Started) FadeOutHeld(v, frames, step, loop);
                 continue;
@@ -39,19 +39,17 @@ public sealed partial class AudioSystem
                 if (v.StartSample > blockEnd) continue;
                 offset = (int)Math.Max(0, v.StartSample - blockStart);
                 v.Started = true;
-                source.playingCount++;
             }
             bool ended = render
-                ? Render(v, offset, frames, step, loop, TargetGains(v, listenerPos, listenerRight))
+                ? Render(v, offset, frames, step, loop, v.Target)
                 : Advance(v, frames - offset, step, loop);
-            if (ended) Release(v, finished: true);
+            if (ended) v.Ended = true;
         }
         clockSamples = blockEnd;
         if (render)
         {
             for (int i = 0; i < frames * 2; i++) mix[i] = SoftClip(mix[i]);
             capturedFrames = frames;
-            AudioDevice.Submit(mix.AsSpan(0, frames * 2));
         }
     }
 

@@ -1,13 +1,19 @@
+using System.Numerics;
 using Breachpoint.Engine.Core;
 
 namespace Breachpoint.Engine.Audio;
 
 /// <summary>
-/// The software mixer. Once a frame, after LateUpdate, it moves the audio clock on by the frame's
-/// unscaled time and plays that stretch of every voice: scheduled ones start on their sample,
-/// finished ones free their slot, one-shot objects are deleted. With a device the same pass also sums
-/// the voices (volume, pitch, distance, pan) into a stereo buffer for the stream; without one it only
-/// moves read positions, so game logic sees the same playing state either way.
+/// The software mixer. With a device, a mixer thread of its own sums the voices (volume, pitch,
+/// distance, pan) into the device's stream as fast as it plays, so no slow frame, level build or hitch
+/// leaves it without sound; once a frame, after LateUpdate, the game's thread hands each voice
+/// its source's settings and frees the voices that ended (one-shot objects are deleted). Without a
+/// device the game's thread moves the clock on by the frame's unscaled time and plays that stretch
+/// itself, moving read positions only, so game logic sees the same playing state either way.
+///
+/// The audio clock (<see cref="DspTime"/>) moves once a frame, at its start, by the frame's time, kept
+/// a little ahead of what the mixer thread has rendered, so a sound asked for during the frame starts
+/// on its sample.
 ///
 /// What stops sound: <see cref="Paused"/> holds every voice not marked to ignore it (the game sets it
 /// with its pause menu); a source's own Pause; disabling or deleting the source. Time scale does not:
@@ -29,10 +35,19 @@ public sealed partial class AudioSystem : EngineSystem
     /// </summary>
     public const int MaxClipWaitSamples = OutputSampleRate / 10;
 
+    /// <summary>
+    /// Samples past one stream buffer ahead of the rendered that the frame's clock may run: one more
+    /// buffer (which the mixer thread may render at any moment) and 10 ms for frame times to wobble.
+    /// </summary>
+    const int LeadSamples = AudioDevice.BlockFrames + OutputSampleRate / 100;
+
     readonly Voice[] voices = new Voice[MaxVoices];
     readonly float[] mix = new float[MixBlockFrames * 2];
     readonly List<AudioListener> listeners = new();
+    /// <summary>Samples rendered (the device's clock) or, silent, played by frame time.</summary>
     long clockSamples;
+    /// <summary>The clock the game reads during a frame.</summary>
+    long frameClock;
     double pendingSamples;
     long serial;
     float listenerVolume = 1f;
@@ -42,15 +57,16 @@ public sealed partial class AudioSystem : EngineSystem
     public AudioSystem()
     {
         for (int i = 0; i < voices.Length; i++) voices[i] = new Voice();
+        AudioDevice.Attach(this);
     }
 
     /// <summary>After tweens and animators have moved the camera that carries the listener.</summary>
     public override int Order => 100;
 
     /// <summary>The audio clock in seconds; what <see cref="AudioSource.PlayScheduled"/> counts in.</summary>
-    public double DspTime => clockSamples / (double)OutputSampleRate;
+    public double DspTime => frameClock / (double)OutputSampleRate;
 
-    internal long ClockSamples => clockSamples;
+    internal long ClockSamples => frameClock;
 
     /// <summary>Master level 0..1 over everything heard (the game's sound setting sets 0 or 1).</summary>
     public float ListenerVolume
@@ -99,29 +115,116 @@ public sealed partial class AudioSystem : EngineSystem
 
     internal void RemoveListener(AudioListener l) => listeners.Remove(l);
 
+    /// <summary>Whether the mixer thread renders (false: the game's thread plays by frame time).</summary>
+    bool DeviceDriven => (AudioDevice.IsReady || RenderedElsewhere) && !CaptureMix;
+
+    /// <summary>Tests: behave as with a device, whose thread the test plays itself through <see cref="RenderTo"/>.</summary>
+    internal bool RenderedElsewhere { get; set; }
+
+    /// <summary>
+    /// With a device the frame's clock moves on by the frame's unscaled time, as the weapons' rhythm
+    /// expects, held between one and two stream buffers ahead of what the mixer thread has rendered:
+    /// never behind it (a hitch is caught up at once), never far ahead (no growing delay), never back.
+    /// </summary>
+    public override void EarlyFrame()
+    {
+        if (!DeviceDriven) return;
+        lock (AudioDevice.Gate)
+        {
+            pendingSamples += Time.UnscaledDeltaTime * (double)OutputSampleRate;
+            int step = (int)pendingSamples;
+            pendingSamples -= step;
+            long next = frameClock + step;
+            long earliest = clockSamples + AudioDevice.BlockFrames, latest = clockSamples + LeadSamples + AudioDevice.BlockFrames;
+            if (next < earliest) next = earliest;
+            else if (next > latest) next = Math.Max(frameClock, latest);
+            frameClock = next;
+        }
+    }
+
     public override void LateFrame()
     {
-        pendingSamples += Time.UnscaledDeltaTime * (double)OutputSampleRate;
-        int frames = (int)pendingSamples;
-        pendingSamples -= frames;
-        bool render = AudioDevice.IsReady || CaptureMix;
-        while (frames > 0)
+        lock (AudioDevice.Gate)
         {
-            int n = Math.Min(frames, MixBlockFrames);
-            RunBlock(n, render);
-            frames -= n;
+            Sync();
+            if (DeviceDriven) return;
+            pendingSamples += Time.UnscaledDeltaTime * (double)OutputSampleRate;
+            int frames = (int)pendingSamples;
+            pendingSamples -= frames;
+            while (frames > 0)
+            {
+                int n = Math.Min(frames, MixBlockFrames);
+                RunBlock(n, CaptureMix);
+                frames -= n;
+            }
+            frameClock = clockSamples;
+            Sync();
         }
+    }
+
+    /// <summary>The mixer thread: the next <paramref name="output"/> frames of the mix, interleaved stereo.</summary>
+    internal void RenderTo(Span<float> output)
+    {
+        int frames = output.Length / 2, done = 0;
+        while (done < frames)
+        {
+            int n = Math.Min(frames - done, MixBlockFrames);
+            RunBlock(n, render: true);
+            mix.AsSpan(0, n * 2).CopyTo(output.Slice(done * 2, n * 2));
+            done += n;
+        }
+    }
+
+    /// <summary>Frees the voices that ended, counts the ones the game's clock has reached and hands every voice its source's settings.</summary>
+    void Sync()
+    {
+        var listener = Listener;
+        var listenerPos = listener?.Transform.Position ?? Vector3.Zero;
+        var listenerRight = listener?.Transform.Right ?? Vector3.UnitX;
+        foreach (var v in voices)
+        {
+            if (!v.InUse) continue;
+            if (v.Ended)
+            {
+                Release(v, finished: true);
+                continue;
+            }
+            if (!v.StartCounted && v.StartSample <= frameClock)
+            {
+                v.StartCounted = true;
+                v.Source.playingCount++;
+            }
+            SetParams(v, listenerPos, listenerRight);
+        }
+    }
+
+    void SetParams(Voice v, Vector3 listenerPos, Vector3 listenerRight)
+    {
+        var source = v.Source;
+        v.Loop = !v.OneShot && source.Loop;
+        v.Step = source.Pitch * v.Clip.SampleRate / OutputSampleRate;
+        v.Held = source.paused || (Paused && !source.IgnorePause);
+        v.Target = TargetGains(v, listenerPos, listenerRight);
     }
 
     public override void Shutdown()
     {
-        foreach (var v in voices) if (v.InUse) Release(v, finished: false);
-        listeners.Clear();
+        lock (AudioDevice.Gate)
+        {
+            foreach (var v in voices) if (v.InUse) Release(v, finished: false);
+            listeners.Clear();
+        }
+        AudioDevice.Detach(this);
     }
 
     // ---- voice pool, driven by AudioSource ----
 
     internal Voice Allocate(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, long startSample, double position)
+    {
+        lock (AudioDevice.Gate) return AllocateHeld(source, clip, oneShot, volumeScale, startSample, position);
+    }
+
+    Voice AllocateHeld(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, long startSample, double position)
     {
         var v = FindFreeVoice();
         v.InUse = true;
@@ -130,12 +233,17 @@ public sealed partial class AudioSystem : EngineSystem
         v.OneShot = oneShot;
         v.VolumeScale = volumeScale;
         v.Position = clip.ReadySamples is { } data ? Math.Clamp(position, 0, data.Length) : Math.Max(0, position);
-        v.StartSample = Math.Max(startSample, clockSamples);
+        v.StartSample = Math.Max(startSample, frameClock);
         v.Started = v.StartSample <= clockSamples;
+        // Playing, for the game, once its own clock is there: at once for a sound played now.
+        v.StartCounted = v.StartSample <= frameClock;
+        v.Ended = false;
         v.Serial = serial++;
         v.HasGain = false;
         source.voiceCount++;
-        if (v.Started) source.playingCount++;
+        if (v.StartCounted) source.playingCount++;
+        var listener = Listener;
+        SetParams(v, listener?.Transform.Position ?? Vector3.Zero, listener?.Transform.Right ?? Vector3.UnitX);
         return v;
     }
 
@@ -149,18 +257,23 @@ public sealed partial class AudioSystem : EngineSystem
             if (v.OneShot && (oldestOneShot is null || v.Serial < oldestOneShot.Serial)) oldestOneShot = v;
         }
         var stolen = oldestOneShot ?? oldest!;
-        Release(stolen, finished: false);
+        ReleaseHeld(stolen, finished: false);
         return stolen;
     }
 
     /// <summary>Frees a slot; a one-shot object whose last voice ended is deleted.</summary>
     internal void Release(Voice v, bool finished)
     {
+        lock (AudioDevice.Gate) ReleaseHeld(v, finished);
+    }
+
+    void ReleaseHeld(Voice v, bool finished)
+    {
         if (!v.InUse) return;
         var source = v.Source;
         v.InUse = false;
         source.voiceCount--;
-        if (v.Started) source.playingCount--;
+        if (v.StartCounted) source.playingCount--;
         if (ReferenceEquals(source.main, v)) source.main = null;
         v.Source = null!;
         v.Clip = null!;
@@ -171,17 +284,19 @@ public sealed partial class AudioSystem : EngineSystem
     internal void CountVoices(AudioSource source, out int held, out int started)
     {
         held = started = 0;
-        foreach (var v in voices)
-        {
-            if (!v.InUse || !ReferenceEquals(v.Source, source)) continue;
-            held++;
-            if (v.Started) started++;
-        }
+        lock (AudioDevice.Gate)
+            foreach (var v in voices)
+            {
+                if (!v.InUse || !ReferenceEquals(v.Source, source)) continue;
+                held++;
+                if (v.StartCounted) started++;
+            }
     }
 
     internal void ReleaseAll(AudioSource source)
     {
-        foreach (var v in voices)
-            if (v.InUse && ReferenceEquals(v.Source, source)) Release(v, finished: false);
+        lock (AudioDevice.Gate)
+            foreach (var v in voices)
+                if (v.InUse && ReferenceEquals(v.Source, source)) ReleaseHeld(v, finished: false);
     }
 }

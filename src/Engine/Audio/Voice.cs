@@ -18,4 +18,15 @@ internal sealed class Voice
     public long Serial;
     public float GainLeft, GainRight;
     public bool HasGain;
+
+    // What the mixer reads while it renders, set from the source on the game's thread (the renderer
+    // may run on the mixer thread, where components are not touched).
+    public bool Loop, Held;
+    /// <summary>Clip samples per output sample: pitch and the clip's rate.</summary>
+    public double Step;
+    public System.Numerics.Vector2 Target;
+    /// <summary>The renderer reached its end; the game's thread frees the slot.</summary>
+    public bool Ended;
+    /// <summary>The game's clock has reached its start: it counts in the source's playing count.</summary>
+    public bool StartCounted;
 }

@@ -44,7 +44,7 @@ public sealed unsafe class WindowHost
         RL.SetTraceLogCallback(&OnRaylibLog);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (options.VSync && options.Frames == 0) flags |= ConfigFlags.VSyncHint;
+        if (options.VSync && Display.VSync && options.Frames == 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         WindowedSize = (options.Width, options.Height);
         UI.CanvasRenderer.PrepareFonts(options.FontDirectory);
@@ -58,7 +58,7 @@ public sealed unsafe class WindowHost
         }
         RL.SetExitKey(KeyboardKey.Null); // Esc pauses the game; it must not close the window
         RL.SetWindowMinSize(640, 360);
-        if (options.Frames == 0 && !options.VSync) RL.SetTargetFPS(240);
+        appliedVSync = (flags & ConfigFlags.VSyncHint) != 0;
 
         Audio.AudioSystem.InitDevice(); // without a sound card the game runs silent
         World.Reset();
@@ -98,6 +98,7 @@ public sealed unsafe class WindowHost
         // GPU resources go before the context does.
         canvas.Dispose();
         scene.Dispose();
+        if (scaledTarget.Id != 0) RL.UnloadRenderTexture(scaledTarget);
         Audio.AudioSystem.ShutdownDevice();
         RL.CloseWindow();
         return code;
@@ -121,11 +122,12 @@ public sealed unsafe class WindowHost
             else
             {
                 ReadDevices();
-                if (WantsFullscreenToggle(input)) ToggleFullScreen();
+                if (WantsFullscreenToggle(input)) TakeFullscreenKeys();
                 // Our own clock: a frame that leaves the picture up never reaches the window layer's timer.
                 dt = frame == 0 ? 1f / 60f : options.FixedFrameTime > 0 ? options.FixedFrameTime : (float)(now - lastLoop);
             }
             lastLoop = now;
+            ApplyDisplay();
             recorder.Record(input, dt);
             Input.Input.BeginFrame(input, dt);
             input.ClearFrameEvents();
@@ -160,7 +162,7 @@ public sealed unsafe class WindowHost
             lastDrawn = now;
 
             RL.BeginDrawing();
-            scene.Draw(width, height);
+            DrawScene(scene, width, height);
             if (frame == 0) StartupReport.Mark("first scene drawn");
             PollBetween();
             canvas.Draw(ui);
@@ -248,17 +250,81 @@ public sealed unsafe class WindowHost
         || (s.KeysPressed[(int)Key.Enter] && (s.Keys[(int)Key.LeftAlt] || s.Keys[(int)Key.RightAlt]));
 
     /// <summary>
-    /// Borderless full screen on the window's monitor, and back to the windowed size it had. The
-    /// Enter of Alt+Enter is taken here, so it does not also press the screen's Enter button.
+    /// F11 or Alt+Enter flips full screen. The Enter of Alt+Enter is taken here, so it does not also
+    /// press the screen's Enter button.
     /// </summary>
-    void ToggleFullScreen()
+    void TakeFullscreenKeys()
     {
         input.KeysPressed[(int)Key.Enter] = false;
         input.Keys[(int)Key.Enter] = false;
-        bool leaving = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Display.Toggle();
+    }
+
+    WindowMode appliedMode = WindowMode.Windowed;
+    bool appliedVSync;
+    int appliedCap = -1;
+    RenderTexture2D scaledTarget;
+
+    /// <summary>
+    /// Brings the window to what <see cref="Display"/> asks. Fixed-frame runs stay windowed at full
+    /// speed, so their pictures and timings compare; they still draw at the render scale.
+    /// </summary>
+    void ApplyDisplay()
+    {
+        bool scripted = options.Frames > 0;
+        if (!scripted && Display.Mode != appliedMode) SwitchMode(Display.Mode);
+        bool vsync = Display.VSync && options.VSync && !scripted;
+        if (vsync != appliedVSync)
+        {
+            if (vsync) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+            appliedVSync = vsync;
+        }
+        int cap = scripted ? 0 : Display.FrameCap;
+        if (cap != appliedCap)
+        {
+            RL.SetTargetFPS(cap);
+            appliedCap = cap;
+        }
+    }
+
+    /// <summary>Leaves the mode the window is in (back to its windowed size), then enters the asked one on the window's monitor.</summary>
+    void SwitchMode(WindowMode target)
+    {
         var size = WindowedSize;
-        RL.ToggleBorderlessWindowed();
-        if (leaving) RL.SetWindowSize(size.Width, size.Height);
+        if (appliedMode == WindowMode.Borderless) RL.ToggleBorderlessWindowed();
+        else if (appliedMode == WindowMode.FullScreen) RL.ToggleFullscreen();
+        if (appliedMode != WindowMode.Windowed) RL.SetWindowSize(size.Width, size.Height);
+        if (target == WindowMode.Borderless) RL.ToggleBorderlessWindowed();
+        else if (target == WindowMode.FullScreen)
+        {
+            // Exclusive full screen takes the window's size as the video mode: the monitor's own, then.
+            int m = RL.GetCurrentMonitor();
+            RL.SetWindowSize(RL.GetMonitorWidth(m), RL.GetMonitorHeight(m));
+            RL.ToggleFullscreen();
+        }
+        appliedMode = target;
+    }
+
+    /// <summary>The 3D view, straight to the window or, below full render scale, into a smaller picture stretched over it.</summary>
+    void DrawScene(SceneRenderer scene, int width, int height)
+    {
+        float share = Display.RenderScale;
+        if (share >= 1f || Camera.AllActive.Count == 0 || width <= 0 || height <= 0)
+        {
+            scene.Draw(width, height);
+            return;
+        }
+        int w = Math.Max(1, (int)(width * share)), h = Math.Max(1, (int)(height * share));
+        if (scaledTarget.Id == 0 || scaledTarget.Texture.Width != w || scaledTarget.Texture.Height != h)
+        {
+            if (scaledTarget.Id != 0) RL.UnloadRenderTexture(scaledTarget);
+            scaledTarget = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(scaledTarget.Texture, TextureFilter.Bilinear);
+        }
+        scene.Draw(w, h, scaledTarget);
+        // Render textures are stored bottom-up: the source is read with a negative height.
+        RL.DrawTexturePro(scaledTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     void ReadDevices()

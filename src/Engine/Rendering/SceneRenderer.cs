@@ -119,7 +119,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         return t;
     }
 
-    public void Draw(int width, int height)
+    /// <summary>Draws every camera at <paramref name="width"/> x <paramref name="height"/>, into <paramref name="target"/> when one is given (a smaller picture the window stretches).</summary>
+    public void Draw(int width, int height, RenderTexture2D? target = null)
     {
         DrawCallsLastFrame = 0;
         RenderersDrawnLastFrame = 0;
@@ -129,6 +130,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         bool any = false;
         float aspect = height > 0 ? width / (float)height : 16f / 9f;
         var sun = SunShadows(cams);
+        // After the sun's depth pass, which draws into a texture of its own.
+        if (target is { } into) RL.BeginTextureMode(into);
         for (int ci = 0; ci < cams.Count; ci++)
         {
             var cam = cams[ci];
@@ -151,6 +154,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
         if (sun is not null) ShadowUnbind();
         if (!any) RL.ClearBackground(Raylib_cs.Color.Black);
+        if (target is not null) RL.EndTextureMode();
     }
 
     /// <summary>Where the sun sits on a screen of this size seen through <paramref name="cam"/>, or false when it is behind.</summary>

@@ -11,11 +11,12 @@ public sealed unsafe partial class CanvasRenderer
 {
     void DrawText(Text txt, in ScreenBox box, float k, float alpha)
     {
-        if (string.IsNullOrEmpty(txt.Content)) return;
+        // Scaled to nothing (a button before its pop): no text to draw.
+        if (string.IsNullOrEmpty(txt.Content) || box.Scale < 0.01f) return;
         var color = txt.Color.WithAlpha(txt.Color.A * alpha);
         if (color.A <= 0.001f) return;
         var font = txt.Bold ? bold : regular;
-        float size = MathF.Max(1f, txt.FontSize * k);
+        float size = TextPixelSize(txt.FontSize, k, box);
         float spacing = size * 0.02f;
         var layout = Layout(txt, font, size, spacing, box.Width);
         var (rx, ry, rw, rh) = box.Part(0f, 0f, 1f, 1f);
@@ -47,6 +48,17 @@ public sealed unsafe partial class CanvasRenderer
             }
             y += lineH;
         }
+    }
+
+    /// <summary>
+    /// A text's drawn size: its font size on the canvas's fit, grown or shrunk with the scales over it,
+    /// so a label pops in and fits with its button. Rounded to half pixels so a settling pop re-lays
+    /// its lines only a few times.
+    /// </summary>
+    internal static float TextPixelSize(float fontSize, float pixelsPerUnit, in ScreenBox box)
+    {
+        float size = fontSize * pixelsPerUnit * (float.IsFinite(box.Scale) ? box.Scale : 1f);
+        return MathF.Max(1f, MathF.Round(size * 2f) / 2f);
     }
 
     TextLayout Layout(Text txt, Font font, float size, float spacing, float width)

@@ -14,14 +14,17 @@ internal readonly struct ScreenBox
     public readonly float Rotation;
     /// <summary>A negative scale mirrors the element left to right.</summary>
     public readonly bool Mirrored;
+    /// <summary>How much the element's own and its parents' scales grow it (1 as laid out): text is drawn this much larger.</summary>
+    public readonly float Scale;
 
-    public ScreenBox(Vector2 center, float width, float height, float rotation, bool mirrored)
+    public ScreenBox(Vector2 center, float width, float height, float rotation, bool mirrored, float scale = 1f)
     {
         Center = center;
         Width = width;
         Height = height;
         Rotation = rotation;
         Mirrored = mirrored;
+        Scale = scale;
     }
 
     public bool Rotated => MathF.Abs(Rotation) > 0.01f;
@@ -37,7 +40,7 @@ internal readonly struct ScreenBox
         bool mirrored = det < 0f;
         if (mirrored) angle = MathF.Atan2(-xAxis.Y, -xAxis.X) * 180f / MathF.PI;
         return new ScreenBox(new Vector2(c.X * pixelsPerUnit, screenHeight - c.Y * pixelsPerUnit),
-            rect.Width * xAxis.Length() * pixelsPerUnit, rect.Height * yAxis.Length() * pixelsPerUnit, -angle, mirrored);
+            rect.Width * xAxis.Length() * pixelsPerUnit, rect.Height * yAxis.Length() * pixelsPerUnit, -angle, mirrored, yAxis.Length());
     }
 
     /// <summary>The same box shrunk to a width-to-height ratio, centred.</summary>
@@ -45,8 +48,8 @@ internal readonly struct ScreenBox
     {
         if (Width <= 0f || Height <= 0f || aspect <= 0f) return this;
         return Width / Height > aspect
-            ? new ScreenBox(Center, Height * aspect, Height, Rotation, Mirrored)
-            : new ScreenBox(Center, Width, Width / aspect, Rotation, Mirrored);
+            ? new ScreenBox(Center, Height * aspect, Height, Rotation, Mirrored, Scale)
+            : new ScreenBox(Center, Width, Width / aspect, Rotation, Mirrored, Scale);
     }
 
     /// <summary>A point of the box by fractions, turned with it.</summary>

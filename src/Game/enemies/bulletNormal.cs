@@ -24,6 +24,10 @@ public sealed class bulletNormal : Component
     /// <summary>What the bullet's sweep can strike: everything but the layer rays skip.</summary>
     public int hitMask = Physics.DefaultRaycastLayers;
 
+    /// <summary>Set by a <see cref="BulletPool"/>: the bullet is fired again and again and never deleted.</summary>
+    public bool pooled;
+    double launchedAt;
+
     public void SetTarget(Transform Target) => target = Target;
 
     /// <summary>Where the bullet left the muzzle: the player's damage arc points back there.</summary>
@@ -31,12 +35,30 @@ public sealed class bulletNormal : Component
 
     protected override void Start()
     {
+        if (pooled) return;
         firedFrom = Transform.Position;
         Move();
         Destroy(GameObject, LifeTime);
     }
 
-    protected override void Update() => Move();
+    /// <summary>A pooled bullet's start: its first move, and its lifetime counted from now.</summary>
+    public void Launch()
+    {
+        launchedAt = Time.Elapsed;
+        firedFrom = Transform.Position;
+        Move();
+    }
+
+    protected override void Update()
+    {
+        // A pooled bullet waits inactive for its next shot instead of being deleted.
+        if (pooled && Time.Elapsed >= launchedAt + LifeTime)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        Move();
+    }
 
     void Move()
     {

@@ -79,6 +79,29 @@ public static class Uniforms
         HeadgearColor = new Color(0.1f, 0.1f, 0.11f),
     };
 
+    /// <summary>Brown fatigues, a chest rig and a dark cap: the terrorist of the first mission.</summary>
+    public static readonly RigLook Terrorist = new()
+    {
+        Shirt = new Color(0.47f, 0.34f, 0.22f),
+        Trousers = new Color(0.36f, 0.27f, 0.19f),
+        Skin = new Color(0.7f, 0.52f, 0.4f),
+        Vest = new Color(0.24f, 0.2f, 0.15f),
+        Boots = new Color(0.12f, 0.1f, 0.08f),
+        Gloves = new Color(0.15f, 0.12f, 0.1f),
+        Headgear = Headgear.Cap,
+        HeadgearColor = new Color(0.16f, 0.14f, 0.12f),
+        Cloth = SurfaceTexture.Camo,
+    };
+
+    /// <summary>The same in green, worn from the dawn mission on.</summary>
+    public static readonly RigLook TerroristGreen = Terrorist with
+    {
+        Shirt = new Color(0.3f, 0.4f, 0.24f),
+        Trousers = new Color(0.24f, 0.32f, 0.2f),
+        Vest = new Color(0.17f, 0.21f, 0.13f),
+        HeadgearColor = new Color(0.14f, 0.18f, 0.11f),
+    };
+
     /// <summary>Plain clothes, bare head, no kit: a hostage, never to be taken for a soldier.</summary>
     public static readonly RigLook Hostage = new()
     {

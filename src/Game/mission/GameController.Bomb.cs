@@ -82,7 +82,8 @@ public sealed partial class GameController
     {
         if (fpsPlayer is null || Vector3.Distance(fpsPlayer.Position, bombPosition.Position) > playerDistanceFromBomb) return false;
         isCaughtByBlast = true;
-        isGameover = true;
+        // A mission already decided is not lost again; the blast still hurts.
+        if (!isMissionDecided) isGameover = true;
         Invoke(nameof(DiePlayer), 0.25f);
         return true;
     }

@@ -104,47 +104,67 @@ public sealed partial class GameController
     /// <summary>The throw: one of the thrown kind is spent at once; the grenade leaves the hand when the selection ends.</summary>
     public void ThrowGrenade()
     {
+        throwsBefore = playerWeapons?.OffhandThrowsStarted ?? 0;
         if (throwKind == 1)
         {
             grenadeCount = Math.Max(0, grenadeCount - 1);
-            SaveSpent(SaveKeys.Grenades);
+            throwSaved = SaveSpent(SaveKeys.Grenades);
             ui?.updateGrenadeCounter(grenadeCount);
         }
-        else SpendFlashbang();
+        else throwSaved = SpendFlashbang();
         CancelInvoke(nameof(EndThrowSelection));
         Invoke(nameof(EndThrowSelection), ThrowSelectionTime);
     }
 
-    void SpendFlashbang()
+    /// <summary>Off-hand throws begun before this selection, and whether its spending lowered the saved stock.</summary>
+    int throwsBefore;
+    bool throwSaved;
+
+    bool SpendFlashbang()
     {
         flashCount = Math.Max(0, flashCount - 1);
-        SaveSpent(SaveKeys.Flashbang);
+        bool saved = SaveSpent(SaveKeys.Flashbang);
         ui?.updateFlashCounter(flashCount);
+        return saved;
     }
 
     /// <summary>
     /// The saved stock less the one spent, never below none: a mission that was handed a free one
-    /// (level 5 after a loss) never writes its smaller count over a larger stock.
+    /// (level 5 after a loss) never writes its smaller count over a larger stock. True when it fell.
     /// </summary>
-    static void SaveSpent(string key)
+    static bool SaveSpent(string key)
     {
         var store = SavedStore.Shared;
-        store.SetInt(key, Math.Max(0, store.GetInt(key, 0) - 1));
+        int held = store.GetInt(key, 0);
+        store.SetInt(key, Math.Max(0, held - 1));
+        return held > 0;
+    }
+
+    /// <summary>A selection whose throw never left the hand (the gun was busy all along) gives back what it spent.</summary>
+    void RefundUnthrown()
+    {
+        if (playerWeapons is null || playerWeapons.OffhandThrowsStarted != throwsBefore) return;
+        var store = SavedStore.Shared;
+        string key = throwKind == 1 ? SaveKeys.Grenades : SaveKeys.Flashbang;
+        if (throwSaved) store.SetInt(key, store.GetInt(key, 0) + 1);
+        if (throwKind == 1) ui?.updateGrenadeCounter(++grenadeCount);
+        else ui?.updateFlashCounter(++flashCount);
     }
 
     public void EndThrowSelection()
     {
+        if (isGrenadeSelected) RefundUnthrown();
         isGrenadeSelected = false;
         input?.deselectGrenade();
         if (grenadeCount >= 1) ui?.showGrenadeBtns();
         else ui?.hideGrenadeBtns();
     }
 
-    /// <summary>The fire button's flashbang goes off: the screen whitens and one of its bangs plays on the music's source.</summary>
+    /// <summary>The fire button's flashbang goes off: the screen whitens, every terrorist in the scene is flashed, and one of its bangs plays on the music's source.</summary>
     public void CustomFlashBang()
     {
         showFlashEffect();
-        // TODO: every terrorist in the scene is flashed too, once the terrorist enemies are built.
+        TerroristController.FlashAll();
         if (flashSound.Length > 0 && flashSound[Rand.Index(flashSound.Length)] is { } bang) music?.PlayOneShot(bang);
     }
 
@@ -220,6 +240,7 @@ public sealed partial class GameController
 
     public void setGameOver()
     {
+        if (isMissionDecided) return;
         isGameover = true;
         WaitToShowUI();
     }

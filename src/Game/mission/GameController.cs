@@ -138,8 +138,6 @@ public sealed partial class GameController : Component
     protected override void Update()
     {
         if (input?.input is { fireHold: true }) updateAmmoInfo();
-        if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F)) onFireBtnDown();
-        if (Engine.Input.Input.GetKeyUp(Engine.Input.Key.F)) onFireBtnUp();
     }
 
     public void SetHaveWeapon(int index)

@@ -38,6 +38,8 @@ public sealed class LevelTaskUIHandler : Component
 
     public void SetLevelTaskUI(bool isBombPlant, bool isTotalEnemies, bool isHeadShot, bool isSpecialGun, bool isGrenade)
     {
+        // The level sets its rows after the panel started: without this the first row (the bombs) would read 0/0 until it first changes.
+        if (!levelController.Alive()) levelController = LevelController.instance;
         bombPlantUiObj?.SetActive(isBombPlant);
         totalEnemiesUiObj?.SetActive(isTotalEnemies);
         headShotsUiObj?.SetActive(isHeadShot);

@@ -45,7 +45,7 @@ public sealed class PlantBomb : Component
 
     public void EnableBombScenerio(bool isEnable)
     {
-        if (animatedBombWitghHands is { } hands && fpsPlayer is not null) hands.Transform.Position = fpsPlayer.Transform.Position;
+        // The view rides on the camera at its own offset in front of the eye, so it is not moved onto the weapon's place.
         animatedBombWitghHands?.SetActive(isEnable);
         fpsPlayer?.SetActive(!isEnable);
         foreach (var o in fpsStuffToBeDisable) o?.SetActive(!isEnable);

@@ -3,6 +3,7 @@ using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
+using Breachpoint.Game.Services;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Player;
@@ -45,6 +46,8 @@ public sealed class DesktopControls : Component
     public MobleInputController? bridge;
     public InputControl? input;
     public OnScreenJoystick? joystick;
+    /// <summary>Which keys and buttons do what; set by the rig builder from the saves.</summary>
+    public KeyBindings? bindings;
 
     /// <summary>The desktop scheme is in use (false: touch controls only, cursor free).</summary>
     public bool desktopScheme = PlayCursor.CaptureInPlay;
@@ -55,7 +58,7 @@ public sealed class DesktopControls : Component
     /// <summary>Shown with the desktop scheme only: the HUD's compact key prompts.</summary>
     public GameObject? keyPrompts;
 
-    readonly bool[] keyOnButton = new bool[InputState.KeyCount];
+    readonly List<Button> hudButtons = new();
     bool fireDown, aimDown, crouchDown, useDown, switchDown, wheelPending, drivingStick;
     bool padFire, padAim, padCrouch, padUse, padSwitch;
     readonly bool[] padPrevious = new bool[16];
@@ -64,13 +67,13 @@ public sealed class DesktopControls : Component
     {
         input ??= bridge?.input;
         joystick ??= bridge?.walker;
-        // A key that clicks a button of the play HUD is that button's; it is not bound twice. The
+        // A key that clicks a button of the play HUD is that button's; it is not acted on twice. The
         // thumb buttons hide with this scheme, so their keys stay this scheme's; the screens' buttons
-        // never show in play.
+        // never show in play. Their keys follow the bindings, so they are read at each press.
         var hud = gc?.ui?.hudParent?.Transform;
         foreach (var b in GameObject.FindObjectsOfType<Button>(includeInactive: true))
-            if (b.Shortcut != Key.None && (hud is null || b.Transform.IsChildOf(hud)) && (touchButtons is null || !b.Transform.IsChildOf(touchButtons.Transform)))
-                keyOnButton[(int)b.Shortcut] = true;
+            if ((hud is null || b.Transform.IsChildOf(hud)) && (touchButtons is null || !b.Transform.IsChildOf(touchButtons.Transform)))
+                hudButtons.Add(b);
         ShowScheme();
     }
 
@@ -104,8 +107,8 @@ public sealed class DesktopControls : Component
             return;
         }
 
-        var move = MoveAxes(Input.GetKey(Key.A), Input.GetKey(Key.D), Input.GetKey(Key.W), Input.GetKey(Key.S),
-            Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift), PadStick(0, 1));
+        var move = MoveAxes(Held(ControlAction.Left), Held(ControlAction.Right), Held(ControlAction.Forward), Held(ControlAction.Back),
+            Held(ControlAction.Run), PadStick(0, 1));
         joystick?.SetExternalAxes(move.X, move.Y);
         drivingStick = true;
         var mouse = Input.MouseDelta;
@@ -144,27 +147,27 @@ public sealed class DesktopControls : Component
     void Buttons()
     {
         if (gc is null) return;
-        switch (Edge(ref fireDown, Input.GetMouseButton(MouseButton.Left) || padFire))
+        switch (Edge(ref fireDown, Held(ControlAction.Fire) || padFire))
         {
             case > 0: gc.onFireBtnDown(); break;
-            case < 0: FireUp(); break;
+            case < 0: gc.onFireBtnUp(); break;
         }
-        switch (Edge(ref aimDown, Input.GetMouseButton(MouseButton.Right) || padAim))
+        switch (Edge(ref aimDown, Held(ControlAction.Aim) || padAim))
         {
             case > 0: AimDown(); break;
             case < 0: AimUp(); break;
         }
-        switch (Edge(ref crouchDown, Held(Key.C) || padCrouch))
+        switch (Edge(ref crouchDown, Held(ControlAction.Crouch) || padCrouch))
         {
             case > 0: input?.Crouch(true); break;
             case < 0: input?.Crouch(false); break;
         }
-        switch (Edge(ref useDown, Held(Key.E) || padUse))
+        switch (Edge(ref useDown, Held(ControlAction.Use) || padUse))
         {
             case > 0: input?.PickWeapon(true); break;
             case < 0: input?.PickWeapon(false); break;
         }
-        switch (Edge(ref switchDown, Held(Key.Q) || padSwitch))
+        switch (Edge(ref switchDown, Held(ControlAction.Switch) || padSwitch))
         {
             case > 0: gc.SwitchWeapon(true); break;
             case < 0: gc.SwitchWeapon(false); break;
@@ -175,11 +178,12 @@ public sealed class DesktopControls : Component
             wheelPending = true;
             Invoke(nameof(EndWheelSwitch), WheelPulse);
         }
-        if (Pressed(Key.R)) gc.reloadWeapon();
-        if (Pressed(Key.G)) gc.selectBomb(1);
-        if (Pressed(Key.V)) gc.selectBomb(2);
-        if (Pressed(Key.H)) gc.showHintOnClick();
-        if (Pressed(Key.Escape)) gc.pauseGameOnClick();
+        if (Pressed(ControlAction.Reload)) gc.reloadWeapon();
+        if (Pressed(ControlAction.Grenade)) gc.selectBomb(1);
+        if (Pressed(ControlAction.Flashbang)) gc.selectBomb(2);
+        if (Pressed(ControlAction.Hint)) gc.showHintOnClick();
+        // Esc always pauses; it is never bound to anything else.
+        if (Input.GetKeyDown(Key.Escape) && !OnHudButton(Key.Escape)) gc.pauseGameOnClick();
     }
 
     void Pad()
@@ -197,9 +201,21 @@ public sealed class DesktopControls : Component
         for (int i = 0; i < padPrevious.Length; i++) padPrevious[i] = Input.GetGamepadButton(i);
     }
 
-    bool Pressed(Key key) => !keyOnButton[(int)key] && Input.GetKeyDown(key);
+    bool Pressed(ControlAction a) => bindings is { } b && (Pressed(b[a, 0]) || Pressed(b[a, 1]));
 
-    bool Held(Key key) => !keyOnButton[(int)key] && Input.GetKey(key);
+    bool Held(ControlAction a) => bindings is { } b && (Held(b[a, 0]) || Held(b[a, 1]));
+
+    bool Pressed(InputBind bind) => bind.Pressed() && (bind.IsMouse || !OnHudButton(bind.Key));
+
+    bool Held(InputBind bind) => bind.Held() && (bind.IsMouse || !OnHudButton(bind.Key));
+
+    /// <summary>A shown button of the play HUD answers this key itself.</summary>
+    bool OnHudButton(Key key)
+    {
+        for (int i = 0; i < hudButtons.Count; i++)
+            if (hudButtons[i].Shortcut == key) return true;
+        return false;
+    }
 
     bool PadPressed(int button) => Input.GetGamepadButton(button) && !padPrevious[button];
 
@@ -209,12 +225,6 @@ public sealed class DesktopControls : Component
         if (now == state) return 0;
         state = now;
         return now ? 1 : -1;
-    }
-
-    // The key F fires through the mission controller itself; the mouse lets go only of its own press.
-    void FireUp()
-    {
-        if (!Input.GetKey(Key.F)) gc?.onFireBtnUp();
     }
 
     // The zoom input is a level: with hold aim it follows the button; with toggle aim each press flips it.
@@ -237,7 +247,7 @@ public sealed class DesktopControls : Component
     /// <summary>Leaving play (a screen, the pause, the other scheme) lets go of everything this scheme holds.</summary>
     void LetGo()
     {
-        if (fireDown) { fireDown = false; FireUp(); }
+        if (fireDown) { fireDown = false; gc?.onFireBtnUp(); }
         if (aimDown) { aimDown = false; AimUp(); }
         if (crouchDown) { crouchDown = false; input?.Crouch(false); }
         if (useDown) { useDown = false; input?.PickWeapon(false); }

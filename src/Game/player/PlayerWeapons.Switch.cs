@@ -165,8 +165,12 @@ public sealed partial class PlayerWeapons
         StartCoroutine(DisplayGrenadeSwitch());
     }
 
+    /// <summary>Off-hand throws begun in this scene: a throw selection that sees none begun spent nothing.</summary>
+    public int OffhandThrowsStarted { get; private set; }
+
     void StartOffhandThrow()
     {
+        OffhandThrowsStarted++;
         offhandThrowActive = true;
         prevWepToGrenIndex = currentWeapon;
         StartCoroutine(SelectWeapon(grenadeWeapon, true, false));

@@ -28,7 +28,8 @@ public static partial class BombBuilder
         ui.plantBomb = plant;
 
         var effects = rig.WeaponObject.GetComponent<WeaponEffects>();
-        var canvas = ui.Transform;
+        // Under the play HUD: the codes hide with it behind the pause and the end screens.
+        var canvas = ui.hudParent?.Transform ?? ui.Transform;
         if (level is null) return;
         foreach (var bomb in level.GetComponentsInChildren<PlantedBombBehaviour>(includeInactive: true))
         {
@@ -50,7 +51,8 @@ public static partial class BombBuilder
     static PlantBomb Hands(GameController gc, PlayerRig rig, UIController ui)
     {
         var view = GameObject.Create("Bomb In Hands", rig.MainCamera.Transform);
-        view.Transform.LocalPosition = new Vector3(0f, -0.3f, 0.55f);
+        view.Transform.LocalPosition = new Vector3(0f, -0.27f, 0.62f);
+        view.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
         view.Transform.LocalEulerAngles = new Vector3(-35f, 0f, 0f);
         Build.Box("Left Hand", new Vector3(-0.2f, -0.02f, 0f), new Vector3(0.08f, 0.06f, 0.16f), Skin, SurfaceTexture.None, view.Transform);
         Build.Box("Left Sleeve", new Vector3(-0.25f, -0.06f, -0.2f), new Vector3(0.1f, 0.1f, 0.3f), Sleeve, SurfaceTexture.Camo, view.Transform);

@@ -81,13 +81,5 @@ public static class Build
         return b;
     }
 
-    public static string KeyName(Engine.Input.Key key) => key switch
-    {
-        Engine.Input.Key.Escape => "Esc",
-        Engine.Input.Key.Space => "Space",
-        Engine.Input.Key.Enter => "Enter",
-        Engine.Input.Key.LeftShift => "Shift",
-        >= Engine.Input.Key.D0 and <= Engine.Input.Key.D9 => ((char)('0' + (key - Engine.Input.Key.D0))).ToString(),
-        _ => key.ToString(),
-    };
+    public static string KeyName(Engine.Input.Key key) => Services.InputBind.KeyLabel(key);
 }

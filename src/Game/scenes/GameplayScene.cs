@@ -32,6 +32,7 @@ public static class GameplayScene
             ClipLibrary.Preload(PlayerRigBuilder.Clips);
             ClipLibrary.Preload(WeaponBuilder.Clips());
             ClipLibrary.Preload(SoldierBuilder.Clips);
+            ClipLibrary.Preload(TerroristBuilder.Clips);
             ClipLibrary.Preload(BombBuilder.Clips);
             return MissionContent.ReadLevel(mission, Globals.currentLevelNumber);
         });
@@ -72,6 +73,7 @@ public static class GameplayScene
         gc.ui = HudBuilder.Build(gc, file.Name);
         PlayerRigBuilder.ConnectHud(rig, gc.ui);
         BombBuilder.Connect(gc, rig, file, gc.levels[n - 1]);
+        TerroristBuilder.Connect(gc, gc.levels[n - 1]);
         FrameCounterBuilder.Build(SavedStore.Shared);
         Sound(gc);
         Settings(gc, rig, stick.GetComponentInParent<Canvas>());
@@ -131,7 +133,7 @@ public static class GameplayScene
         var settings = new Services.Settings(SavedStore.Shared);
         var ui = gc.ui!;
         ui.settings = settings;
-        ui.settingsScreen = SettingsScreenBuilder.Build(ui.Transform, settings);
+        ui.settingsScreen = SettingsScreenBuilder.Build(ui.Transform, settings, rig.Desktop.bindings!);
         var applier = gc.GameObject.AddComponent<SettingsApplier>();
         applier.desktop = rig.Desktop;
         applier.look = rig.Look;

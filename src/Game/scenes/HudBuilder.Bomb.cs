@@ -50,8 +50,9 @@ public static partial class HudBuilder
     /// <summary>The countdown panel at the top centre: the seconds and what to do meanwhile.</summary>
     static void BuildTimer(Transform root, UIController ui, GameController gc)
     {
-        var frame = Frame(root, "Mission Timer", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(620, 52), brackets: false);
-        var text = Scenes.Build.Label(frame.Transform, "Time", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 48), 26, bold: true, color: Ink);
+        // Below the top row of buttons, clear of the objective panel on the left.
+        var frame = Frame(root, "Mission Timer", new Vector2(0.5f, 1), new Vector2(0, -84), new Vector2(540, 50), brackets: false);
+        var text = Scenes.Build.Label(frame.Transform, "Time", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 46), 24, bold: true, color: Ink);
         text.Wrap = false;
         frame.GameObject.SetActive(false);
         var timer = frame.GameObject.AddComponent<TimerController>();

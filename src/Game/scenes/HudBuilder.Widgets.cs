@@ -2,6 +2,7 @@ using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.UI;
+using Breachpoint.Game.Services;
 using Breachpoint.Game.UI;
 
 namespace Breachpoint.Game.Scenes;
@@ -17,7 +18,7 @@ public static partial class HudBuilder
     public static readonly Color Danger = new(0.92f, 0.3f, 0.25f);
     public static readonly Color Healthy = new(0.47f, 0.8f, 0.36f);
     static readonly Color Dark = new(0.06f, 0.06f, 0.05f);
-    static readonly Color Dimmer = new(0.01f, 0.015f, 0.01f, 0.62f);
+    public static readonly Color Dimmer = new(0.01f, 0.015f, 0.01f, 0.62f);
     static readonly Color KeyCapColor = new(0.9f, 0.9f, 0.84f, 0.95f);
 
     /// <summary>Panels with tight corners read as equipment rather than as toys.</summary>
@@ -84,7 +85,7 @@ public static partial class HudBuilder
     /// <summary>A small light key cap that names the desktop key of the control it sits on.</summary>
     public static Image KeyCap(Transform parent, string key, Vector2 anchor, Vector2 position)
     {
-        float width = 16f + 9.5f * key.Length;
+        float width = BoundKeyCap.WidthFor(key);
         var cap = Scenes.Build.Panel(parent, "Key", anchor, position, new Vector2(width, 24), KeyCapColor, PanelSprite);
         cap.RaycastTarget = false;
         var t = Scenes.Build.Label(cap.Transform, "Text", key, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, 24), 14, bold: true, color: Dark);
@@ -150,13 +151,5 @@ public static partial class HudBuilder
         return r;
     }
 
-    public static string KeyLabel(Key key) => key switch
-    {
-        Key.None => "",
-        Key.Escape => "Esc",
-        Key.Space => "Space",
-        Key.Enter => "Enter",
-        Key.Tab => "Tab",
-        _ => key.ToString(),
-    };
+    public static string KeyLabel(Key key) => InputBind.KeyLabel(key);
 }

@@ -26,7 +26,8 @@ public static partial class HudBuilder
 
     public static UIController Build(GameController gc, string levelName = "")
     {
-        var rootObj = new GameObject("HUD Canvas");
+        // Tagged for the enemies' floating health bars, which live on this canvas.
+        var rootObj = new GameObject("HUD Canvas") { Tag = Tags.MainCanvas };
         rootObj.SetActive(false);
         var canvas = rootObj.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
@@ -90,6 +91,7 @@ public static partial class HudBuilder
         pause.OnClick.AddListener(gc, gc.pauseGameOnClick);
         var hint = RoundButton(hud, "Hint Button", null, "?", Key.H, "H", new Vector2(1, 1), new Vector2(-128, -48), 60, PanelColor);
         hint.OnClick.AddListener(gc, gc.showHintOnClick);
+        BoundCap(hint, ControlAction.Hint);
         var auto = TextButton(hud, "Auto Aim Button", "AUTO-AIM", Key.T, new Vector2(1, 1), new Vector2(-180, -26), new Vector2(210, 44), fontSize: 16);
         ui.AutoAimStateText = Scenes.Build.Label(auto.Transform, "State", "OFF", new Vector2(1, 0.5f), new Vector2(-52, 0), new Vector2(50, 40), 16, TextAnchor.MiddleRight, bold: true, color: Accent);
         ui.autoAimBtn = auto;
@@ -151,7 +153,8 @@ public static partial class HudBuilder
     static void BuildThumbControls(Transform hud, UIController ui, GameController gc)
     {
         var corner = new Vector2(1, 0);
-        var fire = RoundButton(hud, "Fire Button", IconLibrary.Crosshair, "FIRE", Key.None, "LMB / F", corner, FireCenter, FireSize, Danger.WithAlpha(0.8f));
+        var fire = RoundButton(hud, "Fire Button", IconLibrary.Crosshair, "FIRE", Key.F, "LMB / F", corner, FireCenter, FireSize, Danger.WithAlpha(0.8f), hold: true);
+        BoundCap(fire, ControlAction.Fire);
         // Held, not tapped: the weapon fires for as long as the finger stays down.
         fire.OnPointerDown.AddListener(gc, gc.onFireBtnDown);
         fire.OnPointerUp.AddListener(gc, gc.onFireBtnUp);
@@ -159,27 +162,33 @@ public static partial class HudBuilder
 
         var reload = RoundButton(hud, "Reload Button", IconLibrary.Reload, "", Key.R, "R", corner, Around(195, 175), ThumbSize, PanelColor);
         reload.OnClick.AddListener(gc, gc.reloadWeapon);
+        BoundCap(reload, ControlAction.Reload);
         var zoom = RoundButton(hud, "Zoom Button", IconLibrary.Ring, "ZOOM", Key.None, "RMB", corner, Around(142, 175), ThumbSize, PanelColor);
         zoom.OnClick.AddListener(gc, gc.Zoom);
+        BoundCap(zoom, ControlAction.Aim);
         var swap = RoundButton(hud, "Switch Button", GameIcons.Rifle, "SWITCH", Key.Q, "Q", corner, Around(96, 178), ThumbSize, PanelColor, hold: true);
         swap.OnPointerDown.AddListener(gc, () => gc.SwitchWeapon(true));
         swap.OnPointerUp.AddListener(gc, () => gc.SwitchWeapon(false));
+        BoundCap(swap, ControlAction.Switch, hold: true);
 
         var grenade = ThrowButton(hud, "Grenade Button", GameIcons.Grenade, Key.G, Around(180, 280), out ui.grenadeCountText);
         grenade.OnClick.AddListener(gc, () => gc.selectBomb(1));
+        BoundCap(grenade, ControlAction.Grenade);
         grenade.GameObject.SetActive(false);
         ui.grenadeBtn = grenade.GameObject;
         var flash = ThrowButton(hud, "Flashbang Button", GameIcons.Flashbang, Key.V, Around(152, 280), out ui.flashbangCountText);
         flash.OnClick.AddListener(gc, () => gc.selectBomb(2));
+        BoundCap(flash, ControlAction.Flashbang);
         // The scene's starting state: offered when there is a flashbang to throw.
         flash.GameObject.SetActive(SavedStore.Shared.GetInt(SaveKeys.Flashbang, SaveKeys.FlashbangDefault) >= 1);
         ui.flashbangBtn = flash.GameObject;
     }
 
     /// <summary>What each desktop key does, as caps in a column in the lower-right corner where the thumb buttons sit on a touch screen.</summary>
-    static readonly (string Key, string Action)[] Prompts =
+    static readonly (ControlAction Action, ControlAction? Also, string Word)[] Prompts =
     [
-        ("LMB / F", "FIRE"), ("RMB", "AIM"), ("R", "RELOAD"), ("Q", "SWITCH"), ("G / V", "THROW"), ("E", "USE"), ("C", "CROUCH"),
+        (ControlAction.Fire, null, "FIRE"), (ControlAction.Aim, null, "AIM"), (ControlAction.Reload, null, "RELOAD"), (ControlAction.Switch, null, "SWITCH"),
+        (ControlAction.Grenade, ControlAction.Flashbang, "THROW"), (ControlAction.Use, null, "USE"), (ControlAction.Crouch, null, "CROUCH"),
     ];
 
     const float PromptRow = 30f;
@@ -190,12 +199,27 @@ public static partial class HudBuilder
         for (int i = 0; i < Prompts.Length; i++)
         {
             float y = 24f + PromptRow * (Prompts.Length - 1 - i);
-            var cap = KeyCap(group, Prompts[i].Key, new Vector2(1, 0), new Vector2(-120, y));
+            var cap = KeyCap(group, "", new Vector2(1, 0), new Vector2(-120, y));
             cap.RectTransform.Pivot = new Vector2(1f, 0f);
-            Scenes.Build.Label(group, Prompts[i].Action, Prompts[i].Action, new Vector2(1, 0), new Vector2(-24, y), new Vector2(88, 24), 14,
+            var bound = cap.GameObject.AddComponent<BoundKeyCap>();
+            bound.action = Prompts[i].Action;
+            bound.also = Prompts[i].Also;
+            bound.text = cap.Transform.Find("Text")?.GetComponent<Text>();
+            Scenes.Build.Label(group, Prompts[i].Word, Prompts[i].Word, new Vector2(1, 0), new Vector2(-24, y), new Vector2(88, 24), 14,
                 TextAnchor.MiddleLeft, bold: true, color: Ink).RectTransform.Pivot = new Vector2(1f, 0f);
         }
         return group;
+    }
+
+    /// <summary>The button's key cap names the action's bound keys, and its own key follows the action's first key.</summary>
+    static void BoundCap(Button b, ControlAction action, bool hold = false)
+    {
+        if (b.Transform.Find("Key") is not { } cap) return;
+        var bound = cap.GameObject.AddComponent<BoundKeyCap>();
+        bound.action = action;
+        bound.text = cap.Find("Text")?.GetComponent<Text>();
+        bound.button = b;
+        if (b.GetComponent<HudKey>() is null) b.GameObject.AddComponent<HudKey>().Hold = hold;
     }
 
     /// <summary>A point on a circle round the fire button, degrees anticlockwise from the right.</summary>

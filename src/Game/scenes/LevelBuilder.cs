@@ -10,7 +10,7 @@ namespace Breachpoint.Game.Scenes;
 public static class LevelBuilder
 {
     /// <summary>Builders for the content kinds later levels hold (enemies, bomb sites, hostages, props), by kind.</summary>
-    public static readonly List<Action<LevelFile, GameObject, LevelController>> ContentBuilders = new() { SoldierBuilder.BuildLevel, BombBuilder.BuildLevel, HostageBuilder.BuildLevel, PropBuilder.BuildLevel };
+    public static readonly List<Action<LevelFile, GameObject, LevelController>> ContentBuilders = new() { SoldierBuilder.BuildLevel, TerroristBuilder.BuildLevel, BombBuilder.BuildLevel, HostageBuilder.BuildLevel, PropBuilder.BuildLevel };
 
     public static GameObject Build(LevelFile file, Transform parent)
     {

@@ -54,6 +54,7 @@ public static partial class LevelFileReader
         for (int i = 0; i < file.Enemies.Count; i++) Enemy(f, $"enemies[{i}]", file.Enemies[i]);
         for (int w = 0; w < file.EnemyWaves.Count; w++)
             for (int i = 0; i < file.EnemyWaves[w].Enemies.Count; i++) Enemy(f, $"enemyWaves[{w}].enemies[{i}]", file.EnemyWaves[w].Enemies[i]);
+        Terrorists(f, file);
 
         Most(f, "geometry", file.Geometry.Count, L.MaxPieces, "pieces");
         bool floor = false;

@@ -13,7 +13,7 @@ namespace Breachpoint.Game.Scenes;
     Converters = new[] { typeof(LevelEnumNames<Mission.TypeOfLevel>), typeof(LevelEnumNames<Mission.GunType>), typeof(LevelEnumNames<Mission.InitialGun>),
         typeof(LevelEnumNames<GeometryShape>), typeof(LevelEnumNames<Engine.Rendering.SurfaceTexture>), typeof(LevelEnumNames<EnemyKind>),
         typeof(LevelEnumNames<Enemies.Movement>), typeof(LevelEnumNames<Enemies.AlertBehaviour>),
-        typeof(LevelEnumNames<BombFlow>), typeof(LevelEnumNames<KitKind>) })]
+        typeof(LevelEnumNames<Enemies.Enemies>), typeof(LevelEnumNames<Enemies.Behave>), typeof(LevelEnumNames<BombFlow>), typeof(LevelEnumNames<KitKind>) })]
 [JsonSerializable(typeof(LevelFile))]
 internal sealed partial class LevelJsonContext : JsonSerializerContext;
 

@@ -59,8 +59,8 @@ public static class LevelLibrary
 
     /// <summary>
     /// A level can be played once its file gives the player something to do (enemies, in a wave or not,
-    /// bomb sites or hostages) and a level that asks for charges has somewhere to plant them. A file of
-    /// its name, objectives and bare ground alone is still coming soon.
+    /// terrorists, bomb sites or hostages) and a level that asks for charges has somewhere to plant them.
+    /// A file of its name, objectives and bare ground alone is still coming soon.
     /// </summary>
     public static bool IsPlayable(LevelFile file)
     {
@@ -68,7 +68,7 @@ public static class LevelLibrary
         foreach (var t in file.Triggers)
             if (t.IsPlantBombLevel) sites++;
         if (file.LevelMeta.LevelConditions.IsplantBomb && sites == 0) return false;
-        if (file.Enemies.Count > 0 || sites > 0 || file.HostageMission is not null) return true;
+        if (file.Enemies.Count > 0 || file.Terrorists.Count > 0 || sites > 0 || file.HostageMission is not null) return true;
         foreach (var wave in file.EnemyWaves)
             if (wave.Enemies.Count > 0) return true;
         return false;

@@ -24,6 +24,9 @@ public static partial class MainMenuScene
 
     static readonly Color Background = new(0.04f, 0.05f, 0.045f);
 
+    /// <summary>The settings' canvas draws over the menu's and its pop-ups.</summary>
+    const int SettingsCanvasOrder = 5;
+
     /// <summary>Development switches of the menu; tests set them, every run of the game leaves them off.</summary>
     internal static bool ClearSavedData, UnlockAll;
     internal static int UnlockLevels = 5;
@@ -63,7 +66,7 @@ public static partial class MainMenuScene
         menu.startGameSound = Source(canvas.GameObject, "ui_click", AudioBus.Effects);
         menu.music = Source(canvas.GameObject, "music_menu", AudioBus.Music);
         menu.music.Loop = true;
-        canvas.GameObject.AddComponent<SettingsApplier>().Bind(settings);
+        var applier = canvas.GameObject.AddComponent<SettingsApplier>();
         for (int n = 1; n <= LevelRoute.LastLevel; n++)
             menu.playableLevels[n - 1] = missions[MissionContent.MissionOf(n) - 1].Levels[n - 1] is { } f && LevelLibrary.IsPlayable(f);
 
@@ -83,7 +86,10 @@ public static partial class MainMenuScene
         GunScreen(root, menu, camera, focus, missions);
         Popups(root, menu, focus);
 
-        var settingsScreen = SettingsScreenBuilder.Build(root, settings);
+        // On a canvas of its own over the menu's, which follows the HUD size.
+        var settingsScreen = SettingsScreenBuilder.BuildOnOwnCanvas(settings, new KeyBindings(store), SettingsCanvasOrder, out var settingsCanvas);
+        applier.hudCanvas = settingsCanvas;
+        applier.Bind(settings);
         menu.settingsObj = settingsScreen;
         foreach (var b in settingsScreen.GetComponentsInChildren<Button>(includeInactive: true))
             if (b.Name == "Back Button") b.OnClick.AddListener(menu, menu.backFromSetting);
@@ -103,7 +109,12 @@ public static partial class MainMenuScene
     {
         switch (DebugScreenDriver.Requested)
         {
-            case "settings": menu.settingsOnClick(); break;
+            case "settings":
+            case "display":
+            case "keys":
+                menu.settingsOnClick();
+                menu.settingsObj?.ShowPage(DebugScreenDriver.SettingsPage(DebugScreenDriver.Requested));
+                break;
             case "levels":
                 menu.nextFromMainMenu();
                 menu.nextFromMission1Selection();

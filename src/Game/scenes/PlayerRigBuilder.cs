@@ -5,6 +5,7 @@ using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Navigation;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Engine.Rendering;
+using Breachpoint.Engine.Storage;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
@@ -96,6 +97,7 @@ public static class PlayerRigBuilder
         record.FPSPlayerComponent = fps;
         bridge.input = record;
         desktop.gc = gc;
+        desktop.bindings = new KeyBindings(SavedStore.Shared);
         desktop.bridge = bridge;
         desktop.input = record;
         look.input = record;
@@ -158,6 +160,8 @@ public static class PlayerRigBuilder
         rig.Input.ShootButton = ui.FireButton?.GameObject;
         rig.Desktop.touchButtons = ui.touchButtons;
         rig.Desktop.keyPrompts = ui.keyPrompts;
+        if (rig.Desktop.bindings is { } keys)
+            foreach (var cap in ui.GetComponentsInChildren<BoundKeyCap>(includeInactive: true)) cap.Bind(keys);
         ScopeBuilder.Build(rig, ui);
         HudBuilder.ConnectFeedback(rig, ui);
     }

@@ -30,21 +30,28 @@ public static partial class SoldierBuilder
         sparks.Emit(0);
     }
 
-    static void Zones(Transform root)
+    static void Zones(Transform root) => Zones(root, static (z, multiplier) =>
     {
-        Zone(root, HumanoidBone.Head, HitPoint.HeadTag, 1f, z => Sphere(z, new Vector3(0, 0.12f, 0.01f), 0.14f));
-        Zone(root, HumanoidBone.Chest, HitPoint.BodyTag, BodyMultiplier, z => Box(z, new Vector3(0, 0.12f, 0.01f), new Vector3(0.44f, 0.38f, 0.3f)));
-        Zone(root, HumanoidBone.Hips, HitPoint.BodyTag, BodyMultiplier, z => Box(z, new Vector3(0, 0.06f, 0), new Vector3(0.38f, 0.32f, 0.26f)));
-        Zone(root, HumanoidBone.LeftUpperArm, HitPoint.BodyTag, ArmMultiplier, z => Capsule(z, -0.15f, 0.07f, 0.36f));
-        Zone(root, HumanoidBone.RightUpperArm, HitPoint.BodyTag, ArmMultiplier, z => Capsule(z, -0.15f, 0.07f, 0.36f));
-        Zone(root, HumanoidBone.LeftUpperLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.09f, 0.46f));
-        Zone(root, HumanoidBone.RightUpperLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.09f, 0.46f));
-        Zone(root, HumanoidBone.LeftLowerLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.075f, 0.46f));
-        Zone(root, HumanoidBone.RightLowerLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.075f, 0.46f));
+        z.AddComponent<TALM_DamageManager>().damageMultiplier = multiplier;
+        z.AddComponent<HitPoint>();
+    });
+
+    /// <summary>The hit zones on the bones of a rig; <paramref name="relay"/> gives each its damage entry with the zone's multiplier.</summary>
+    internal static void Zones(Transform root, Action<GameObject, float> relay)
+    {
+        Zone(root, relay, HumanoidBone.Head, HitPoint.HeadTag, 1f, z => Sphere(z, new Vector3(0, 0.12f, 0.01f), 0.14f));
+        Zone(root, relay, HumanoidBone.Chest, HitPoint.BodyTag, BodyMultiplier, z => Box(z, new Vector3(0, 0.12f, 0.01f), new Vector3(0.44f, 0.38f, 0.3f)));
+        Zone(root, relay, HumanoidBone.Hips, HitPoint.BodyTag, BodyMultiplier, z => Box(z, new Vector3(0, 0.06f, 0), new Vector3(0.38f, 0.32f, 0.26f)));
+        Zone(root, relay, HumanoidBone.LeftUpperArm, HitPoint.BodyTag, ArmMultiplier, z => Capsule(z, -0.15f, 0.07f, 0.36f));
+        Zone(root, relay, HumanoidBone.RightUpperArm, HitPoint.BodyTag, ArmMultiplier, z => Capsule(z, -0.15f, 0.07f, 0.36f));
+        Zone(root, relay, HumanoidBone.LeftUpperLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.09f, 0.46f));
+        Zone(root, relay, HumanoidBone.RightUpperLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.09f, 0.46f));
+        Zone(root, relay, HumanoidBone.LeftLowerLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.075f, 0.46f));
+        Zone(root, relay, HumanoidBone.RightLowerLeg, HitPoint.LegsTag, LegMultiplier, z => Capsule(z, -0.2f, 0.075f, 0.46f));
     }
 
     /// <summary>A hit zone on a bone: tagged, on the enemy layer, with a kinematic body that follows the bone.</summary>
-    static void Zone(Transform root, HumanoidBone bone, string tag, float multiplier, Action<GameObject> shape)
+    static void Zone(Transform root, Action<GameObject, float> relay, HumanoidBone bone, string tag, float multiplier, Action<GameObject> shape)
     {
         var z = GameObject.Create($"Zone {bone}", HumanoidRig.FindBone(root, bone));
         z.Tag = tag;
@@ -53,8 +60,7 @@ public static partial class SoldierBuilder
         rb.IsKinematic = true;
         rb.UseGravity = false;
         shape(z);
-        z.AddComponent<TALM_DamageManager>().damageMultiplier = multiplier;
-        z.AddComponent<HitPoint>();
+        relay(z, multiplier);
     }
 
     static void Sphere(GameObject z, Vector3 center, float radius)

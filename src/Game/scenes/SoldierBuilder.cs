@@ -164,7 +164,7 @@ public static partial class SoldierBuilder
     static readonly string[] ClothNames = { "Pelvis", "Belly", "Torso", "Shoulders", "Sleeve", "Forearm", "Thigh", "Shin" };
 
     /// <summary>The pieces printed with the cloth pattern, which the soldier's picked pattern replaces.</summary>
-    static MeshRenderer[] ClothPieces(Transform root)
+    internal static MeshRenderer[] ClothPieces(Transform root)
     {
         var list = new List<MeshRenderer>();
         foreach (var r in root.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))

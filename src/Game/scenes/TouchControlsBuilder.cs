@@ -5,6 +5,7 @@ using Breachpoint.Engine.UI;
 using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
 using Breachpoint.Game.Services;
+using Breachpoint.Game.UI;
 using Breachpoint.Engine.Storage;
 
 namespace Breachpoint.Game.Scenes;
@@ -48,6 +49,14 @@ public static class TouchControlsBuilder
         group.SetActive(false);
 
         var pick = Scenes.Build.Button(root, "Pick Up Button", "PICK UP  [E]", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(260, 58), PickUpColor, Key.None, 20);
+        if (rig.Desktop.bindings is { } keys && pick.Transform.Find("Label")?.GetComponent<Text>() is { } pickLabel)
+        {
+            var bound = pick.GameObject.AddComponent<BoundKeyCap>();
+            bound.action = ControlAction.Use;
+            bound.text = pickLabel;
+            bound.template = "PICK UP  [{0}]";
+            bound.Bind(keys);
+        }
         var name = Scenes.Build.Label(pick.Transform, "Item Name", "", new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(320, 28), 18);
         var input = rig.Input;
         pick.OnPointerDown.AddListener(input, () => input.PickWeapon(true));

@@ -19,9 +19,13 @@ public sealed class Settings
     /// <summary>A setting changed (by the player or <see cref="Set"/>); the argument is which.</summary>
     public GameEvent<SettingId> Changed { get; } = new();
 
-    public Settings(SavedStore store)
+    readonly bool logFaults;
+
+    /// <param name="logFaults">False for an early read before the scene's own, which logs them.</param>
+    public Settings(SavedStore store, bool logFaults = true)
     {
         this.store = store;
+        this.logFaults = logFaults;
         for (int i = 0; i < values.Length; i++) values[i] = Read((SettingId)i);
     }
 
@@ -66,7 +70,7 @@ public sealed class Settings
             int n = store.GetInt(d.Key, int.MinValue);
             if (n >= d.Min && n <= d.Max) return n;
         }
-        Log.Warning($"saved setting \"{d.Key}\" = {Describe(d.Key)} is not a {d.Describe()}: using {d.Show(fallback)}");
+        if (logFaults) Log.Warning($"saved setting \"{d.Key}\" = {Describe(d.Key)} is not a {d.Describe()}: using {d.Show(fallback)}");
         return fallback;
     }
 

@@ -1,5 +1,6 @@
 using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Hosting;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Engine.UI;
 using Breachpoint.Game.Player;
@@ -55,9 +56,27 @@ public sealed class SettingsApplier : Component
                 if (touchCanvas is not null) touchCanvas.Scale = v;
                 break;
             case SettingId.Shadows: Engine.Rendering.RenderSettings.Shadows = SettingsTable.ShadowsFor((int)v, Engine.Rendering.GpuInfo.IsSoftware); break;
+            case SettingId.DisplayMode or SettingId.VSync or SettingId.FrameCap or SettingId.RenderScale: ToDisplay(id, v); break;
             case SettingId.MasterVolume: Audio.ListenerVolume = MasterLevel(SavedStore.Shared, s); break;
             case SettingId.MusicVolume: Audio.SetBusVolume(AudioBus.Music, v); break;
             case SettingId.EffectsVolume: Audio.SetBusVolume(AudioBus.Effects, v); break;
+        }
+    }
+
+    /// <summary>The display rows alone, before the first scene, so the window opens as it was left.</summary>
+    public static void ApplyDisplay(Settings s)
+    {
+        for (var id = SettingId.DisplayMode; id <= SettingId.RenderScale; id++) ToDisplay(id, s[id]);
+    }
+
+    static void ToDisplay(SettingId id, float v)
+    {
+        switch (id)
+        {
+            case SettingId.DisplayMode: Display.Mode = (WindowMode)(int)v; break;
+            case SettingId.VSync: Display.VSync = v != 0f; break;
+            case SettingId.FrameCap: Display.FrameCap = SettingsTable.FrameCaps[(int)v]; break;
+            case SettingId.RenderScale: Display.RenderScale = v; break;
         }
     }
 

@@ -7,6 +7,7 @@ public enum SettingId
 {
     MouseSensitivity, AimSensitivity, InvertY, PadSensitivity, PadDeadZone, ToggleAim,
     FieldOfView, CrosshairColor, CrosshairSize, HudScale, Shadows,
+    DisplayMode, VSync, FrameCap, RenderScale,
     MasterVolume, MusicVolume, EffectsVolume,
 }
 
@@ -37,13 +38,18 @@ public sealed record SettingDef(SettingId Id, string Group, string Key, string C
 /// <summary>The settings' tuning: ranges and defaults a designer would change live here only.</summary>
 public static class SettingsTable
 {
-    public const string Controls = "CONTROLS", View = "VIEW", AudioGroup = "AUDIO";
+    public const string Controls = "CONTROLS", View = "VIEW", DisplayGroup = "DISPLAY", AudioGroup = "AUDIO";
 
     /// <summary>The hip field of view the level tuning (aimed and sprint views) is written against, degrees.</summary>
     public const float BaseFieldOfView = 75f;
 
     static readonly string[] OffOn = { "OFF", "ON" };
     static readonly string[] HoldToggle = { "HOLD", "TOGGLE" };
+    static readonly string[] WindowModes = { "WINDOWED", "BORDERLESS", "FULL SCREEN" };
+    static readonly string[] FrameCapNames = { "30", "60", "120", "144", "UNLIMITED" };
+
+    /// <summary>Frames per second of each frame cap choice, in the order of its names; 0 is no cap.</summary>
+    public static readonly int[] FrameCaps = { 30, 60, 120, 144, 0 };
 
     /// <summary>Shadow choices; AUTO picks by the graphics driver (see <see cref="ShadowsFor"/>).</summary>
     public static readonly string[] ShadowNames = { "AUTO", "OFF", "LOW", "HIGH" };
@@ -65,6 +71,10 @@ public static class SettingsTable
         new(SettingId.HudScale, View, DisplayKeys.HudScale, "HUD SIZE", SettingKind.Slider,
             DisplayKeys.HudScaleMin, DisplayKeys.HudScaleMax, DisplayKeys.HudScaleDefault, 0.05f, "0%"),
         new(SettingId.Shadows, View, "Shadows", "SHADOWS", SettingKind.Choice, 0, 3, 0, Choices: ShadowNames),
+        new(SettingId.DisplayMode, DisplayGroup, "DisplayMode", "WINDOW", SettingKind.Choice, 0, 2, 0, Choices: WindowModes),
+        new(SettingId.VSync, DisplayGroup, "VSync", "VSYNC", SettingKind.Choice, 0, 1, 1, Choices: OffOn),
+        new(SettingId.FrameCap, DisplayGroup, "FrameCap", "FRAME CAP", SettingKind.Choice, 0, 4, 4, Choices: FrameCapNames),
+        new(SettingId.RenderScale, DisplayGroup, "RenderScale", "RENDER SCALE", SettingKind.Slider, 0.5f, 1f, 1f, 0.05f, "0%"),
         new(SettingId.MasterVolume, AudioGroup, "MasterVolume", "MASTER VOLUME", SettingKind.Slider, 0f, 1f, 1f, 0.01f, "0%"),
         new(SettingId.MusicVolume, AudioGroup, "MusicVolume", "MUSIC VOLUME", SettingKind.Slider, 0f, 1f, 0.8f, 0.01f, "0%"),
         new(SettingId.EffectsVolume, AudioGroup, "EffectsVolume", "EFFECTS VOLUME", SettingKind.Slider, 0f, 1f, 1f, 0.01f, "0%"),

@@ -10,10 +10,13 @@ namespace Breachpoint.Game.UI;
 /// </summary>
 public sealed class DebugScreenDriver : Component
 {
-    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "hostage", "settings", "fires", "barrel", "shop", "loadout", "levels" };
+    public static readonly string[] Screens = { "hud", "pause", "result", "gameover", "hint", "bomb", "countdown", "hostage", "settings", "display", "keys", "fires", "barrel", "shop", "loadout", "levels" };
+
+    /// <summary>The settings page a settings screen name shows: its display or key bindings page.</summary>
+    public static int SettingsPage(string? screen) => screen switch { "display" => 1, "keys" => 2, _ => 0 };
 
     /// <summary>The screens of the main menu, which need no level.</summary>
-    public static bool IsMenuScreen(string? screen) => screen is "settings" or "shop" or "loadout" or "levels";
+    public static bool IsMenuScreen(string? screen) => screen is "settings" or "display" or "keys" or "shop" or "loadout" or "levels";
 
     /// <summary>The screen asked for on the command line; null when the option is absent.</summary>
     public static string? Requested;
@@ -42,9 +45,10 @@ public sealed class DebugScreenDriver : Component
         if (Screen == "bomb" && !planting && Time.SinceSceneLoad - plantStartedAt > PlantHoldDelay)
         {
             planting = true;
-            ui.EnableBombFiller(true);
+            // The real hold, so the code is typed on the bomb in hand; the ring is held at 3.7 s for the picture.
+            ui.StartBombPlant(true);
         }
-        if (planting) ui.FillBombTimer(5f, 3.7f, 3.7f);
+        if (planting && ui.plantBomb is { } plant && plant.currentTime > 3.7f) plant.currentTime = 3.7f;
         if (Screen == "fires" && !pipeShot && Time.SinceSceneLoad - plantStartedAt > PipeShotDelay)
         {
             pipeShot = true;
@@ -76,8 +80,11 @@ public sealed class DebugScreenDriver : Component
         {
             case "pause": gc.pauseGameOnClick(); break;
             case "settings":
+            case "display":
+            case "keys":
                 gc.pauseGameOnClick();
                 hud.settingsOnClick();
+                hud.settingsScreen?.ShowPage(SettingsPage(Screen));
                 break;
             case "gameover": gc.setGameOver(); break;
             case "hint": gc.showHintOnClick(); break;
@@ -85,6 +92,15 @@ public sealed class DebugScreenDriver : Component
             case "bomb":
                 plantStartedAt = Time.SinceSceneLoad;
                 hud.EnableBombHands(true);
+                break;
+            case "countdown":
+                // The level's first armed bomb shown with a code, its countdown running.
+                if (gc.levelObj?.GetComponentInChildren<PlantedBombBehaviour>(includeInactive: true) is { } bomb)
+                {
+                    bomb.GameObject.SetActive(true);
+                    bomb.SetString("40213977");
+                }
+                gc.ShowBombPlantedUi();
                 break;
             case "fires":
                 // Into the hostage room's doorway, which sets the molotov off; the pipe is shot a moment later.

@@ -32,3 +32,46 @@ public class FullscreenToggleTests
         Assert.False(WindowHost.WantsFullscreenToggle(s));
     }
 }
+
+public class DisplayToggleTests : IDisposable
+{
+    public void Dispose() => Display.Reset();
+
+    [Theory]
+    [InlineData(WindowMode.Windowed, WindowMode.Borderless)] // never chosen: borderless
+    [InlineData(WindowMode.Borderless, WindowMode.Windowed)]
+    [InlineData(WindowMode.FullScreen, WindowMode.Windowed)]
+    public void TheKeysFlipBetweenTheWindowAndFullScreen(WindowMode from, WindowMode to)
+    {
+        Display.Reset();
+        Display.Mode = from;
+        WindowMode? told = null;
+        void Heard(WindowMode m) => told = m;
+        Display.Toggled += Heard;
+        try { Display.Toggle(); }
+        finally { Display.Toggled -= Heard; }
+        Assert.Equal(to, Display.Mode);
+        Assert.Equal(to, told);
+    }
+
+    [Fact]
+    public void BackFromTheWindowTheKeysReturnToTheFullScreenKindLastChosen()
+    {
+        Display.Reset();
+        Display.Mode = WindowMode.FullScreen;
+        Display.Toggle();
+        Display.Toggle();
+        Assert.Equal(WindowMode.FullScreen, Display.Mode);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.01f, Display.MinRenderScale)]
+    [InlineData(3f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    public void TheRenderScaleIsHeldToItsRange(float asked, float kept)
+    {
+        Display.RenderScale = asked;
+        Assert.Equal(kept, Display.RenderScale);
+    }
+}

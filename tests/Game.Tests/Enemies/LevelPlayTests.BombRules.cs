@@ -76,6 +76,21 @@ public partial class LevelPlayTests
         Assert.False(gc.isMissionCompleted);
     }
 
+    [Theory]
+    [InlineData(4.9f, false)]
+    [InlineData(5.1f, true)]
+    public void TheBlastClearsAHurdleWithinFiveMetres(float gap, bool stands)
+    {
+        using var yard = new BrokenLevels(4, BombYards.TwoGates(4));
+        var gc = Start(4);
+        PlantAt(gc, WestZone);
+        // The east gate's face is at z -0.25: the charge goes that far in front of it.
+        gc.plantedBombBehaviour!.Transform.Position = new Vector3(8f, 2f, -0.25f - gap);
+        Assert.True(Host.RunUntil(() => gc.level!.plantedBombCount == 1, 10 * 60));
+        Assert.Equal(stands, Find(gc, "East Gate").ActiveSelf);
+        Assert.True(Find(gc, "West Gate").ActiveSelf);
+    }
+
     /// <summary>
     /// A countdown that ends with no armed bomb (the zone's hurdle is lost), with an armed one, and with
     /// only a bomb that has blown: only the armed one blows and counts.

@@ -47,6 +47,8 @@ public partial class LevelPlayTests
     public void Level4StayingByTheChargeLosesToItsBlast()
     {
         var gc = Start(4);
+        // The objective panel's first row reads the level's own count from the start.
+        Assert.Equal("0/1", LevelTaskUIHandler.instance!.bombPlantText!.Content);
         PlantAt(gc, new Vector3(0, 0, -2.2f));
         Assert.True(Host.RunUntil(() => gc.isGameover && gc.playerHP == 0, 25 * 60), $"health {gc.playerHP}");
         Host.RunSeconds(0.5f);

@@ -20,6 +20,14 @@ public class SettingsTests : GameTest
     [InlineData(SettingId.CrosshairColor, Saved.Int, "-1", 0f, true)]
     [InlineData(SettingId.MasterVolume, Saved.Float, "-0.5", 1f, true)]
     [InlineData(SettingId.MasterVolume, Saved.Text, "loud", 1f, true)]
+    [InlineData(SettingId.DisplayMode, Saved.Int, "2", 2f, false)]
+    [InlineData(SettingId.DisplayMode, Saved.Int, "3", 0f, true)]
+    [InlineData(SettingId.VSync, Saved.Text, "yes", 1f, true)]
+    [InlineData(SettingId.FrameCap, Saved.Int, "9", 4f, true)]
+    [InlineData(SettingId.FrameCap, Saved.Float, "60", 4f, true)] // a frame rate where its choice belongs
+    [InlineData(SettingId.RenderScale, Saved.Float, "0.6", 0.6f, false)]
+    [InlineData(SettingId.RenderScale, Saved.Float, "3", 1f, true)]
+    [InlineData(SettingId.RenderScale, Saved.Int, "1", 1f, true)]
     public void ABadSavedValueReadsAsTheDefaultWithALogLineAndStaysInTheFile(SettingId id, Saved kind, string raw, float expected, bool logged)
     {
         var key = SettingsTable.Of(id).Key;

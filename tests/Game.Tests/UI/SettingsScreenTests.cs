@@ -1,6 +1,7 @@
 using System.Numerics;
 using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
+using Breachpoint.Engine.Hosting;
 using Breachpoint.Engine.Input;
 using Breachpoint.Engine.Rendering;
 using Breachpoint.Engine.Scenes;
@@ -28,9 +29,25 @@ public class SettingsScreenTests : HudSceneTest
         Assert.False(Ui.pauseMenuParent!.ActiveSelf);
     }
 
-    void MoveSlider(SettingId id, float share) => ClickOn(Screen.sliders[(int)id]!.GetComponent<RectTransform>()!, share);
+    void MoveSlider(SettingId id, float share)
+    {
+        ShowPageOf(id);
+        ClickOn(Screen.sliders[(int)id]!.GetComponent<RectTransform>()!, share);
+    }
 
-    void ClickChoice(SettingId id) => ClickOn(Screen.choices[(int)id]!.GetComponent<RectTransform>()!, 0.5f);
+    void ClickChoice(SettingId id)
+    {
+        ShowPageOf(id);
+        ClickOn(Screen.choices[(int)id]!.GetComponent<RectTransform>()!, 0.5f);
+    }
+
+    /// <summary>Clicks the tab of the page that holds the setting's row.</summary>
+    void ShowPageOf(SettingId id)
+    {
+        int page = Screen.pageOf[(int)id];
+        if (Screen.Page != page) ClickOn(Screen.tabs[page]!.GetComponent<RectTransform>()!, 0.5f);
+        Assert.Equal(page, Screen.Page);
+    }
 
     /// <summary>What the part a setting tunes holds now.</summary>
     float Applied(SettingId id) => id switch
@@ -50,6 +67,10 @@ public class SettingsScreenTests : HudSceneTest
         SettingId.MasterVolume => Audio.ListenerVolume,
         SettingId.MusicVolume => Audio.BusVolume(AudioBus.Music),
         SettingId.EffectsVolume => Audio.BusVolume(AudioBus.Effects),
+        SettingId.DisplayMode => (float)Display.Mode,
+        SettingId.VSync => Display.VSync ? 1f : 0f,
+        SettingId.FrameCap => Array.IndexOf(SettingsTable.FrameCaps, Display.FrameCap),
+        SettingId.RenderScale => Display.RenderScale,
         _ => throw new ArgumentOutOfRangeException(nameof(id)),
     };
 
@@ -85,7 +106,7 @@ public class SettingsScreenTests : HudSceneTest
         else
         {
             ClickChoice(id);
-            expected = 1f;
+            expected = d.Default + 1f > d.Max ? d.Min : d.Default + 1f;
         }
         Assert.NotEqual(d.Default, expected);
         Assert.Equal(expected, Applied(id), 2);
@@ -238,6 +259,7 @@ public class SettingsScreenTests : HudSceneTest
         Tap(SettingsScreenBuilder.OpenKey);
         Assert.True(screen.GameObject.ActiveSelf);
         Assert.True(screen.noAudioNote!.ActiveSelf); // the test host has no sound output
+        ClickOn(screen.tabs[screen.pageOf[(int)SettingId.MusicVolume]]!.GetComponent<RectTransform>()!, 0.5f);
         var slider = screen.sliders[(int)SettingId.MusicVolume]!;
         ClickOn(slider.GetComponent<RectTransform>()!, 0.25f);
         Assert.Equal(0.25f, Store.GetFloat("MusicVolume"), 2);
