@@ -116,7 +116,17 @@ public static partial class KitBuilder
             var centre = mid + new Vector3(0f, -MathF.Cos(slope), dir * MathF.Sin(slope)) * (thickness * 0.5f);
             float length = MathF.Sqrt(run * run + rise * rise);
             Add(part, centre, new Vector3(width, thickness, length), color, texture, pitch: -dir * slope * Mathf.Rad2Deg);
+            // Filled below in steps, so its sides are upright walls a walker slides along rather than a blade edge.
+            int steps = (int)MathF.Ceiling(rise / FillStep);
+            for (int i = 1; i < steps; i++)
+            {
+                float y = rise * i / steps, near = run * i / steps, far = run * (i + 1) / steps;
+                Add(part + " Fill", start + new Vector3(0f, y * 0.5f, dir * (near + far) * 0.5f), new Vector3(width, y, far - near), color, texture);
+            }
         }
+
+        /// <summary>Height of each step of a slab's fill, m.</summary>
+        const float FillStep = 0.3f;
 
         /// <summary>A ladder's rails and rungs against a face, from <paramref name="bottom"/> up <paramref name="height"/>: looks only.</summary>
         public void Ladder(Vector3 bottom, float height)

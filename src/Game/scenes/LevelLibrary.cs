@@ -58,14 +58,18 @@ public static class LevelLibrary
     }
 
     /// <summary>
-    /// A level can be played once its file gives the player something to do: enemies (in a wave or not), terrorists,
-    /// gunners, bomb sites or hostages. A file of its name, objectives and bare ground alone is still coming soon.
+    /// A level can be played once its file gives the player something to do (enemies, in a wave or not,
+    /// terrorists, gunners, bomb sites or hostages) and a level that asks for charges has somewhere to plant them.
+    /// A file of its name, objectives and bare ground alone is still coming soon.
     /// </summary>
     public static bool IsPlayable(LevelFile file)
     {
-        if (file.Enemies.Count > 0 || file.Terrorists.Count > 0 || file.BombSites.Count > 0 || file.HostageMission is not null) return true;
+        int sites = file.BombSites.Count + (file.Bombs is { } bombs ? bombs.Hurdles.Count + (bombs.Pickup is null ? 0 : 1) : 0);
+        foreach (var t in file.Triggers)
+            if (t.IsPlantBombLevel) sites++;
+        if (file.LevelMeta.LevelConditions.IsplantBomb && sites == 0) return false;
+        if (file.Enemies.Count > 0 || file.Terrorists.Count > 0 || sites > 0 || file.HostageMission is not null) return true;
         if (file.ScriptedEnemies.Count > 0 || file.MovingEnemies.Count > 0) return true;
-        if (file.Bombs is { } bombs && (bombs.Hurdles.Count > 0 || bombs.Pickup is not null)) return true;
         foreach (var wave in file.EnemyWaves)
             if (wave.Enemies.Count > 0) return true;
         return false;

@@ -32,6 +32,8 @@ public sealed class LevelMap
     public static readonly Color ActivationColor = new(1f, 0.6f, 0.15f);
     public static readonly Color BombColor = new(1f, 0.15f, 0.1f);
     public static readonly Color HostageColor = new(0.3f, 0.9f, 1f);
+    /// <summary>Terrorists, whom only the bomb's blast hurts.</summary>
+    public static readonly Color TerroristColor = new(0.55f, 0.85f, 0.2f);
     /// <summary>Explosive barrels, drawn at their size.</summary>
     public static readonly Color BarrelColor = new(0.5f, 0.08f, 0.04f);
     static readonly Color Facing = new(1f, 1f, 1f);
@@ -91,11 +93,7 @@ public sealed class LevelMap
         if (file.ActivationTrigger is { } at) map.Trigger(at, ActivationColor);
         foreach (var t in file.Triggers) map.Trigger(t, TriggerColor);
         foreach (var b in file.BombSites) if (PointOf(b) is { } p) map.Bomb(p);
-        if (file.Bombs is { } bombs)
-        {
-            foreach (var hurdle in bombs.Hurdles) if (hurdle.Bomb is { } spot) map.Bomb(new Vector3(spot[0], spot[1], spot[2]));
-            if (bombs.Pickup?.Bomb is { } planted) map.Bomb(new Vector3(planted[0], planted[1], planted[2]));
-        }
+        if (file.Bombs is { } bombs) map.Bombs(bombs);
         if (file.HostageMission is { } room)
             foreach (var g in room.Hostages) if (g.Position is { } p) map.Canvas.FillDisc(map.ToPixel(p[0], p[2]), 0.6f * scale + 2f, HostageColor);
         foreach (var b in file.ExplosiveProps)
@@ -103,6 +101,8 @@ public sealed class LevelMap
         foreach (var e in file.Enemies) map.Enemy(e, WaveColors[0]);
         for (int i = 0; i < file.EnemyWaves.Count; i++)
             foreach (var e in file.EnemyWaves[i].Enemies) map.Enemy(e, WaveColors[Math.Min(i + 1, WaveColors.Length - 1)]);
+        foreach (var t in file.Terrorists)
+            if (t.Position is { } p) map.Marker(p, t.Rotation, TerroristColor);
         map.Start(file.Start!);
         return map;
     }
@@ -127,6 +127,8 @@ public sealed class LevelMap
         foreach (var e in file.Enemies) Take(e.Position![0], e.Position[2]);
         foreach (var wave in file.EnemyWaves)
             foreach (var e in wave.Enemies) Take(e.Position![0], e.Position[2]);
+        foreach (var t in file.Terrorists)
+            if (t.Position is { } p) Take(p[0], p[2]);
         return (min, max);
     }
 
@@ -210,6 +212,30 @@ public sealed class LevelMap
         Canvas.Outline(box, color, 2f);
     }
 
+    /// <summary>Each hurdle solid in the bomb colour with its plant zone outlined, and the pick-up's item and trigger.</summary>
+    void Bombs(BombSection bombs)
+    {
+        Span<Vector2> corners = stackalloc Vector2[8];
+        foreach (var h in bombs.Hurdles)
+        {
+            if (h.Position is null) continue;
+            var piece = new GeometryPiece { Position = h.Position, Size = h.Size, Rotation = h.Rotation };
+            var hull = corners[..Footprint(piece, corners)];
+            for (int i = 0; i < hull.Length; i++) hull[i] = ToPixel(hull[i].X, hull[i].Y);
+            Canvas.FillConvex(hull, BombColor);
+            if (h.Zone?.Center is { } c) Zone(c, h.Zone.Size, BombColor);
+            if (h.Bomb is { } b) Bomb(new Vector3(b[0], b[1], b[2]));
+        }
+        if (bombs.Pickup is { } pick)
+        {
+            if (pick.Trigger?.Center is { } c) Zone(c, pick.Trigger.Size, BombColor);
+            if (pick.Item is { } item) Bomb(new Vector3(item[0], item[1], item[2]));
+            if (pick.Bomb is { } planted) Bomb(new Vector3(planted[0], planted[1], planted[2]));
+        }
+    }
+
+    void Zone(float[] centre, float[] size, Color color) => Trigger(new TriggerVolume { Center = centre, Size = size }, color);
+
     void Bomb(Vector3 p)
     {
         var c = ToPixel(p.X, p.Z);
@@ -237,10 +263,17 @@ public sealed class LevelMap
             if (e.Waypoints.Count > 2) Canvas.Line(previous, first, path, 2f);
             foreach (var w in e.Waypoints) Canvas.FillDisc(ToPixel(w[0], w[2]), 3f, path);
         }
+        Marker(e.Position, e.Rotation, color);
+    }
+
+    /// <summary>An enemy's disc with its facing, ringed when it stands up on something.</summary>
+    void Marker(float[] position, float[] rotation, Color color)
+    {
+        var at = ToPixel(position[0], position[2]);
         float r = MathF.Max(4f, EnemyRadius * PixelsPerMetre);
-        if (e.Position[1] > RaisedHeight) Canvas.Ring(at, r, r + 2f, Raised);
+        if (position[1] > RaisedHeight) Canvas.Ring(at, r, r + 2f, Raised);
         Canvas.FillDisc(at, r, color);
-        float yaw = e.Rotation[1] * Mathf.Deg2Rad;
+        float yaw = rotation[1] * Mathf.Deg2Rad;
         var facing = new Vector2(MathF.Sin(yaw), -MathF.Cos(yaw)) * MathF.Max(r + 6f, FacingLength * PixelsPerMetre);
         Canvas.Line(at, at + facing, Facing, 2f);
     }

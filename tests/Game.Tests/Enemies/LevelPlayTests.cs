@@ -48,10 +48,13 @@ public partial class LevelPlayTests : GameTest
     [InlineData(1, 3, 0)]
     [InlineData(2, 5, 0)]
     [InlineData(3, 6, 2)]
-    public void WalkingToEachSoldierAndShootingItWinsTheMission(int level, int kills, int headKills)
+    public void WalkingToEachSoldierAndShootingItWinsTheMission(int level, int kills, int headKills) => WalkAndShootToAWin(level, kills, headKills, ShootingRange);
+
+    /// <summary>The scripted win: <paramref name="range"/> is how near it comes before it fires (a knife's reach, say).</summary>
+    void WalkAndShootToAWin(int level, int kills, int headKills, float range)
     {
         var gc = Start(level);
-        int frames = Hunt(gc, kills, headKills);
+        int frames = Hunt(gc, kills, headKills, range: range);
         var body = gc.fpsPlayer!;
         Assert.True(gc.level!.killedEnemies == kills, $"{gc.level.killedEnemies} kills after {frames} frames, health {gc.playerHP}, at {body.Position}");
         Host.RunSeconds(1f);
@@ -65,7 +68,7 @@ public partial class LevelPlayTests : GameTest
     /// Walks to soldiers and shoots them until the level has <paramref name="kills"/> kills (or the player
     /// falls); only soldiers <paramref name="within"/> takes are hunted. Returns the frames it took.
     /// </summary>
-    int Hunt(GameController gc, int kills, int headKills, Func<ShipEnemy, bool>? within = null)
+    int Hunt(GameController gc, int kills, int headKills, Func<ShipEnemy, bool>? within = null, float range = ShootingRange)
     {
         var cam = Engine.Rendering.Camera.Main!.Transform;
         var body = gc.fpsPlayer!;
@@ -91,9 +94,21 @@ public partial class LevelPlayTests : GameTest
                 && hit.Collider.GameObject.GetComponentInParent<ShipEnemy>() == target;
             // Only a shot that would land where it is meant to: a head shot must not clip an arm.
             bool clean = seen && (!head || hit.Collider.CompareTag(HitPoint.HeadTag));
-            bool shoot = seen && to.Length() <= ShootingRange;
+            bool shoot = seen && to.Length() <= range;
             var look = shoot ? aim : NextCorner(body.Position - Vector3.UnitY, target, path) + new Vector3(0, 1.6f, 0);
-            StepTowardOrShoot(cam, gun, aim, look, shoot, clean, head, frames);
+            Turn(cam, look);
+            if (shoot) Host.Release(Key.W); else Host.Press(Key.W);
+            Unstick(body.Position, !shoot);
+            // The shot leaves along the gun, which follows the view a moment behind: wait for it.
+            var gunAxis = gun?.Transform.Forward ?? cam.Forward;
+            bool aimed = shoot && clean && AimError(cam, aim) < OnTarget && Rotation.Angle(gunAxis, aim - cam.Position) < OnTarget;
+            // Sights up for a head: a tighter spread.
+            Host.SetMouseButton(MouseButton.Right, head && shoot);
+            // One shot a press: the pistol fires on the press, so the button goes down and up.
+            Host.SetMouseButton(MouseButton.Left, aimed && frames % 12 == 0);
+            // An empty magazine is reloaded by hand.
+            if (gun is { bulletsLeft: 0 } && frames % 30 == 0) Host.Press(Key.R); else Host.Release(Key.R);
+            Host.Step();
         }
         Host.Release(Key.W);
         Host.SetMouseButton(MouseButton.Left, false);
@@ -106,6 +121,8 @@ public partial class LevelPlayTests : GameTest
 
     static Vector3 NextCorner(Vector3 feet, Vector3 goal, NavMeshPath path)
     {
+        // A body brushing a wall stands just off the grid: walk on from the nearest point on it.
+        if (NavMesh.SamplePosition(feet, out var onGrid, 1.5f)) feet = onGrid.Position;
         if (!NavMesh.CalculatePath(feet, goal, path))
         {
             var back = feet - goal;
@@ -117,6 +134,20 @@ public partial class LevelPlayTests : GameTest
         foreach (var c in path.Corners)
             if (Vector3.Distance(c with { Y = feet.Y }, feet) > 0.6f) return c;
         return goal;
+    }
+
+    Vector3 lastSpot;
+    int stillFrames, sidestep;
+
+    /// <summary>Like a person caught on a corner: walking but not moving for half a second, it sidesteps a moment, left and right by turns.</summary>
+    void Unstick(Vector3 at, bool walking)
+    {
+        if (sidestep > 0 && --sidestep == 0) { Host.Release(Key.A); Host.Release(Key.D); }
+        if (!walking || Vector3.Distance(at, lastSpot) > 0.02f) { stillFrames = 0; lastSpot = at; return; }
+        if (++stillFrames < 30 || sidestep > 0) return;
+        stillFrames = 0;
+        sidestep = 25;
+        Host.Press((at.X + at.Z) % 2f > 1f ? Key.A : Key.D);
     }
 
     /// <summary>Moves the mouse to turn the view half of the way onto a point this frame.</summary>
@@ -161,6 +192,7 @@ public partial class LevelPlayTests : GameTest
         for (int f = 0; f < 30 * 60 && Vector3.Distance(body.Position - Vector3.UnitY, spot) > within; f++)
         {
             Turn(cam, NextCorner(body.Position - Vector3.UnitY, spot, path) + new Vector3(0, 1.6f, 0));
+            Unstick(body.Position, true);
             Host.Step();
         }
         Host.Release(Key.W);

@@ -34,7 +34,7 @@ public class LevelFuzzTests : GameTest
         var figures = LevelFuzzer.Run(60, kit: true);
         Assert.Equal(0, figures.Failures);
         Assert.Equal(figures.CleanLoads, figures.Built);
-        Assert.True(figures.Messages > 0 && figures.Built >= 8, figures.ToString());
+        Assert.True(figures.Messages > 0 && figures.Built >= 4, figures.ToString());
     }
 
     [Fact]
