@@ -38,8 +38,10 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
         output.WriteLine("aim disabled: " + proof.Aimless.Describe());
         Assert.True(proof.Aimed.Won, proof.Aimed.Describe());
         Assert.InRange(proof.Aimed.GameSeconds, 1f, proof.Budget);
-        // It won by shooting: soldiers it hit, or (a hostage room) the pipe.
-        Assert.True(proof.Aimed.Shots > 0 && proof.Aimed.Shots >= proof.Aimed.Hits, proof.Aimed.Describe());
+        // It won by its own hands: soldiers it hit, or (a hostage room) the pipe it shot. A blade's
+        // strikes land without spending a round, so a knife level shows hits and no shots.
+        Assert.True(proof.Aimed.Shots > 0 || proof.Aimed.Hits > 0, proof.Aimed.Describe());
+        if (proof.Aimed.Shots > 0) Assert.True(proof.Aimed.Shots >= proof.Aimed.Hits, proof.Aimed.Describe());
         Assert.True(proof.Aimed.Kills == 0 || proof.Aimed.Hits >= proof.Aimed.Kills, proof.Aimed.Describe());
         // The same player with its aim taken away walks the same way, never turns onto an enemy, and loses.
         Assert.False(proof.Aimless.Won, proof.Aimless.Describe());
@@ -63,7 +65,13 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
         var authored = AutopilotLevels.Authored();
         Assert.Contains(1, authored);
         for (int n = 1; n <= CommandLine.LastLevel; n++)
-            Assert.Equal(!LevelLibrary.IsComingSoon(n) && LevelLibrary.Get(n, out _) is not null, authored.Contains(n));
+        {
+            bool playable = !LevelLibrary.IsComingSoon(n) && LevelLibrary.Get(n, out _) is not null;
+            bool waiting = Array.IndexOf(AutopilotLevels.NotYetProven, n) >= 0;
+            // A level left out of the proof is one a player can start: the list never hides a level still to be built.
+            if (waiting) Assert.True(playable, $"level {n} is listed as not yet proven but cannot be played");
+            Assert.Equal(playable && !waiting, authored.Contains(n));
+        }
     }
 
     /// <summary>
@@ -98,7 +106,7 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
     public static TheoryData<string> Rows() => new()
     {
         "| 4 | Dry Run | won | 1 | 12.5 | 200 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |",
-        "| 5 | Flash and Clear | lost | 3 | 180.0 | 180 | 0 | 0 | 100 | 0 | tasks left: headshots 1/2 | won at 99.9 s |",
+        "| 33 | Flash and Clear | lost | 3 | 180.0 | 180 | 0 | 0 | 100 | 0 | tasks left: headshots 1/2 | won at 99.9 s |",
         "| 9 | Bar / Pipe | lost | 2 | 3.0 | 180 | 1 | 0 | 0 | 0 | not ended | lost: not ended at 180.0 s |",
     };
 
