@@ -21,9 +21,9 @@ internal sealed unsafe class LitProgram : IDisposable
     int lastUseTex = -1, lastUnlit = -1;
     float lastTexScale = -1f, lastShine = -1f;
 
-    public LitProgram(bool instanced, bool depthOnly = false)
+    public LitProgram(bool instanced, bool depthOnly = false, bool shadows = false)
     {
-        Shader = RL.LoadShaderFromMemory(instanced ? LitShader.InstancedVertex : LitShader.Vertex, depthOnly ? LitShader.DepthFragment : LitShader.Fragment);
+        Shader = RL.LoadShaderFromMemory(instanced ? LitShader.InstancedVertex : LitShader.Vertex, depthOnly ? LitShader.DepthFragment : LitShader.FragmentFor(shadows));
         if (instanced)
         {
             // The window layer feeds each copy's matrix to the attribute at the model-matrix slot.

@@ -56,6 +56,12 @@ internal static class LitShader
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>
+    /// The fragment stage with or without the sun's shadow lookups: a software renderer pays for the
+    /// shadow code on every fragment even when its branch is never taken, so the shadowless program has none.
+    /// </summary>
+    public static string FragmentFor(bool shadows) => shadows ? Fragment.Replace("#version 330\n", "#version 330\n#define SUN_SHADOWS 1\n") : Fragment;
+
     public const string Fragment = """
         #version 330
         in vec3 fragPos;
@@ -86,6 +92,9 @@ internal static class LitShader
         // 1 where the sun reaches this fragment, 0 where the sun's depth map holds something nearer.
         float sunLit(vec3 n)
         {
+        #ifndef SUN_SHADOWS
+            return 1.0;
+        #else
             if (shadowOn == 0) return 1.0;
             vec4 p = lightVP * vec4(fragPos, 1.0);
             vec3 q = p.xyz / p.w * 0.5 + 0.5;
@@ -98,6 +107,7 @@ internal static class LitShader
                 for (int y = -1; y <= 1; y++)
                     lit += texture(shadowMap, q.xy + vec2(x, y) * shadowTexel).r + bias < q.z ? 0.0 : 1.0;
             return lit / 9.0;
+        #endif
         }
         void main()
         {

@@ -69,6 +69,14 @@ public sealed unsafe partial class SceneRenderer
         map.End();
     }
 
+    void SwapShadowPrograms()
+    {
+        shadowSingle ??= new LitProgram(instanced: false, shadows: true);
+        shadowInstanced ??= new LitProgram(instanced: true, shadows: true);
+        (single, shadowSingle) = (shadowSingle, single);
+        (instanced, shadowInstanced) = (shadowInstanced, instanced);
+    }
+
     /// <summary>Frees the map's texture unit, so next frame's depth pass never writes a texture a program still reads.</summary>
     static void ShadowUnbind()
     {

@@ -16,6 +16,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     // Swapped with the depth-only pair while the sun's map is drawn.
     LitProgram single, instanced;
     LitProgram depthSingle, depthInstanced;
+    // The pair with the shadow lookups, made on the first frame that draws shadows; swapped in for it.
+    LitProgram? shadowSingle, shadowInstanced;
     Mesh cube, sphere, cylinder, plane;
     readonly Dictionary<SurfaceTexture, Texture2D> textures = new();
     Texture2D white;
@@ -130,6 +132,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         bool any = false;
         float aspect = height > 0 ? width / (float)height : 16f / 9f;
         var sun = SunShadows(cams);
+        if (sun is not null) SwapShadowPrograms();
         // After the sun's depth pass, which draws into a texture of its own.
         if (target is { } into) RL.BeginTextureMode(into);
         for (int ci = 0; ci < cams.Count; ci++)
@@ -152,7 +155,11 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             DrawCamera(cam, aspect, cam.ClearDepthOnly ? null : sun);
             any = true;
         }
-        if (sun is not null) ShadowUnbind();
+        if (sun is not null)
+        {
+            ShadowUnbind();
+            SwapShadowPrograms();
+        }
         if (!any) RL.ClearBackground(Raylib_cs.Color.Black);
         if (target is not null) RL.EndTextureMode();
     }
@@ -249,5 +256,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         instanced.Dispose();
         depthSingle.Dispose();
         depthInstanced.Dispose();
+        shadowSingle?.Dispose();
+        shadowInstanced?.Dispose();
     }
 }
