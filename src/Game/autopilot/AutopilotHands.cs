@@ -19,7 +19,7 @@ public sealed class AutopilotHands
     /// <summary>Stick share under which a direction key stays up.</summary>
     const float KeyThreshold = 0.35f;
 
-    static readonly Key[] Held = { Key.W, Key.A, Key.S, Key.D, Key.LeftShift, Key.R, Key.Q, Key.G, Key.V, Key.E, Key.Enter, Key.C, Key.B };
+    static readonly Key[] Held = { Key.W, Key.A, Key.S, Key.D, Key.LeftShift, Key.R, Key.Q, Key.G, Key.V, Key.E, Key.Enter, Key.C, Key.B, Key.X };
 
     InputState devices = new();
 

@@ -22,10 +22,14 @@ public static class AutopilotLevels
         (5, 100f),
         (8, 300f),
         (9, 180f),
+        (10, 170f),
+        (11, 370f),
         (12, 290f),
         (13, 140f),
         (14, 180f),
+        (15, 500f),
         (16, 180f),
+        (19, 190f),
     };
 
     public static float Budget(int level)
@@ -34,15 +38,20 @@ public static class AutopilotLevels
         return DefaultBudget;
     }
 
-    /// <summary>The levels among 1-40 a player can start (not coming soon), in order; a file that does not load is not among them.</summary>
     /// <summary>
-    /// Playable levels the scripted player cannot win yet, left out of the proof until it can: the
-    /// carried bomb of 10 and 19 has no step of its own; on 24 it is shot down among the sidesteppers;
-    /// on 7, 11, 15, 17, 18 and 20 it runs out of time a kill or a few short (the sniper's range, waves
-    /// spread over the yard, the grenade kill 17 asks for).
+    /// Playable levels the scripted player cannot win yet, left out of the proof until it can: on 24 it
+    /// is shot down among the sidesteppers, and on 17 and 20 among the waves after a dozen kills; on 7
+    /// and 18 it never gets the last kills (the sniper's range, the hill), however long it is given.
     /// </summary>
-    public static readonly int[] NotYetProven = { 7, 10, 11, 15, 17, 18, 19, 20, 24 };
+    public static readonly int[] NotYetProven = { 7, 17, 18, 20, 24 };
 
+    /// <summary>
+    /// A carried-bomb level: its sentries wake only once one is hurt, so it is won by carrying the charge
+    /// in and detonating it from clear, without a shot.
+    /// </summary>
+    public static bool NeedsNoShot(int level) => LevelLibrary.Get(level, out _)?.Bombs is { Flow: BombFlow.pickup };
+
+    /// <summary>The levels among 1-40 a player can start (not coming soon), in order; a file that does not load is not among them.</summary>
     public static List<int> Authored()
     {
         var levels = new List<int>();

@@ -7,10 +7,13 @@ public static class AutopilotPlan
 {
     public static void Fill(List<IAutopilotStep> steps, GameController gc, AutopilotSkill skill)
     {
+        if (skill.Idle) return;
         // A throw under way is finished before anything else; a grenade task's throws come before gunfire.
         if (gc.level is { isKillWithGrenade: true }) steps.Add(new GrenadeStep(skill));
         // Gates come down when no soldier is in sight; a plant under way is finished first.
         if (gc.level is { isBombPlant: true }) steps.Add(new BombPlantStep(skill));
+        // The carried bomb is fetched and planted while no soldier is in sight; once planted it is finished first.
+        if (BombPickupStep.For(gc, skill) is { } pickup) steps.Add(pickup);
         // Soldiers are fought wherever they stand: they shoot whoever works the other objectives.
         steps.Add(new SoldierFightStep(skill));
         // A hostage room is worked once no soldier is left to fight: its countdown starts at the door.

@@ -56,9 +56,10 @@ public sealed class AutopilotPlayer : IInputDriver
         if (!started) return Brief(gc, dt);
         if (Time.TimeScale > 0f) GameSeconds += dt;
         eyes.Look(GameSeconds);
-        if (gc.isMissionCompleted || gc.isGameover)
+        bool won = gc.isMissionCompleted || BombLevelCleared(gc);
+        if (won || gc.isGameover)
         {
-            Result = Figures(Globals.currentLevelNumber, gc.isMissionCompleted, LossReason.Of(gc));
+            Result = Figures(Globals.currentLevelNumber, won, LossReason.Of(gc));
             return Linger > 0f;
         }
         for (int i = 0; i < steps.Count; i++)
@@ -70,6 +71,10 @@ public sealed class AutopilotPlayer : IInputDriver
         }
         return true;
     }
+
+    /// <summary>The detonation's win stops time and shows its own panel without completing the mission.</summary>
+    static bool BombLevelCleared(GameController gc) =>
+        gc.isMissionDecided && !gc.isGameover && gc.ui?.plantBombCompletedParent is { ActiveInHierarchy: true };
 
     /// <summary>Waits for the briefing's start button, reads a moment, presses Enter, and plans the level's steps.</summary>
     bool Brief(GameController gc, float dt)

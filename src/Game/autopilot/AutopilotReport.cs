@@ -8,6 +8,8 @@ public static class AutopilotReport
 {
     const string Header = "| Level | Name | Result | Tries | Game time (s) | Budget (s) | Shots | Hits | Damage taken | Kills | Why it lost | Without aim |";
     const int Columns = 12;
+    /// <summary>Before the control's result where the control stood still rather than played without aim.</summary>
+    const string Standing = "standing, ";
 
     public static string Table(IReadOnlyList<LevelProof> proofs)
     {
@@ -19,7 +21,7 @@ public static class AutopilotReport
         {
             var r = p.Aimed;
             var a = p.Aimless;
-            string aimless = a.Won ? string.Create(c, $"won at {a.GameSeconds:0.0} s") : string.Create(c, $"lost: {a.Reason} at {a.GameSeconds:0.0} s");
+            string aimless = (AutopilotLevels.NeedsNoShot(r.Level) ? Standing : "") + (a.Won ? string.Create(c, $"won at {a.GameSeconds:0.0} s") : string.Create(c, $"lost: {a.Reason} at {a.GameSeconds:0.0} s"));
             sb.AppendLine(string.Create(c,
                 $"| {r.Level} | {Cell(r.Name)} | {(r.Won ? "won" : "lost")} | {p.Tries} | {r.GameSeconds:0.0} | {p.Budget:0} | {r.Shots} | {r.Hits} | {r.DamageTaken} | {r.Kills} | {Cell(r.Reason)} | {aimless} |"));
         }
@@ -60,10 +62,11 @@ public static class AutopilotReport
         return proofs;
     }
 
-    /// <summary>"won at 12.0 s" or "lost: killed at 44.7 s".</summary>
+    /// <summary>"won at 12.0 s" or "lost: killed at 44.7 s", after "standing, " for a control that stood.</summary>
     static LevelRun ParseAimless(int level, string name, string cell, string line)
     {
         var c = CultureInfo.InvariantCulture;
+        if (cell.StartsWith(Standing, StringComparison.Ordinal)) cell = cell[Standing.Length..];
         bool won = cell.StartsWith("won at ", StringComparison.Ordinal);
         if (!won && !cell.StartsWith("lost: ", StringComparison.Ordinal)) throw new FormatException($"the last column of '{line}' is not a run without aim");
         int at = cell.LastIndexOf(" at ", StringComparison.Ordinal);

@@ -80,6 +80,20 @@ public sealed class AutopilotRoute
         return new Vector3(flat.Z, 0f, -flat.X) * sideStepSign;
     }
 
+    /// <summary>Eye height over the feet while walking.</summary>
+    public const float WalkingEye = 1.6f;
+
+    /// <summary>One frame's walk along the route toward <paramref name="goal"/>, looking where it goes, turning at most <paramref name="maxDegrees"/>.</summary>
+    public void Walk(AutopilotEyes eyes, AutopilotHands hands, Vector3 goal, float maxDegrees)
+    {
+        var feet = eyes.Feet;
+        var next = Next(feet, goal, 0f, eyes.Now);
+        var heading = next - feet;
+        hands.Look(eyes.Eye, eyes.Forward, next + new Vector3(0f, WalkingEye, 0f), maxDegrees);
+        var side = Unstick(feet, heading, true, eyes.Now);
+        hands.Walk(side != Vector3.Zero ? side : heading, eyes.Forward, false);
+    }
+
     /// <summary>Forgets the plan, so the next call asks for a path at once.</summary>
     public void Reset() => plannedAt = float.NegativeInfinity;
 }

@@ -36,10 +36,13 @@ public static class AutopilotRunner
         {
             SceneManager.LoadScene(SceneTable.ChooseFirstScene(new CommandLine { Level = level }));
             int loadFrames = (int)(LoadBudget / frameTime);
+            // Time that stopped without an ending (a pause nobody lifts) must not run forever.
+            int mostFrames = loadFrames + 2 * (int)(budgetSeconds / frameTime);
             for (int frame = 0; pilot.Drive(host.Input, frameTime); frame++)
             {
                 if (pilot.GameSeconds >= budgetSeconds) return pilot.Figures(level, false, LossReason.NotEnded);
                 if (pilot.GameSeconds == 0f && frame > loadFrames) return pilot.Figures(level, false, "never started");
+                if (frame > mostFrames) return pilot.Figures(level, false, "time stopped");
                 host.Step(frameTime);
             }
             return pilot.Result ?? pilot.Figures(level, false, LossReason.NotEnded);

@@ -41,6 +41,9 @@ public sealed record AutopilotSkill
     /// <summary>False: it never turns onto an enemy nor fires (a control run that must not win).</summary>
     public bool Aim { get; init; } = true;
 
+    /// <summary>True: it presses start and then stands (the control for a level won without a shot: it must not win by itself).</summary>
+    public bool Idle { get; init; }
+
     /// <summary>Seed of its own draws (aim error); the game's random service is left alone.</summary>
     public int Seed { get; init; } = 7;
 

@@ -19,8 +19,6 @@ public sealed class BombPlantStep : IAutopilotStep
     const float ClearMargin = 4f;
     /// <summary>Seconds since the last hit taken under which it counts as under fire.</summary>
     const float UnderFire = 3f;
-    /// <summary>Eye height over the feet while walking.</summary>
-    const float WalkingEye = 1.6f;
 
     enum Phase { Walk, Bring, Hold, Clear }
 
@@ -132,13 +130,5 @@ public sealed class BombPlantStep : IAutopilotStep
         phaseSince = now;
     }
 
-    void WalkTo(AutopilotEyes eyes, AutopilotHands hands, Vector3 goal, float dt)
-    {
-        var feet = eyes.Feet;
-        var next = route.Next(feet, goal, 0f, eyes.Now);
-        var heading = next - feet;
-        hands.Look(eyes.Eye, eyes.Forward, next + new Vector3(0f, WalkingEye, 0f), skill.TurnRate * dt);
-        var side = route.Unstick(feet, heading, true, eyes.Now);
-        hands.Walk(side != Vector3.Zero ? side : heading, eyes.Forward, false);
-    }
+    void WalkTo(AutopilotEyes eyes, AutopilotHands hands, Vector3 goal, float dt) => route.Walk(eyes, hands, goal, skill.TurnRate * dt);
 }

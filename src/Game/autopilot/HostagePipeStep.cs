@@ -15,8 +15,6 @@ public sealed class HostagePipeStep : IAutopilotStep
 {
     /// <summary>Frames between presses on the hint screens (time may stand still there, so frames, not seconds).</summary>
     const int ScreenPressFrames = 10;
-    /// <summary>Eye height over the feet while walking.</summary>
-    const float WalkingEye = 1.6f;
 
     readonly AutopilotSkill skill;
     readonly AutopilotRoute route = new();
@@ -99,13 +97,5 @@ public sealed class HostagePipeStep : IAutopilotStep
         return null;
     }
 
-    void WalkTo(AutopilotEyes eyes, AutopilotHands hands, Vector3 goal, float dt)
-    {
-        var feet = eyes.Feet;
-        var next = route.Next(feet, goal, 0f, eyes.Now);
-        var heading = next - feet;
-        hands.Look(eyes.Eye, eyes.Forward, next + new Vector3(0f, WalkingEye, 0f), skill.TurnRate * dt);
-        var side = route.Unstick(feet, heading, true, eyes.Now);
-        hands.Walk(side != Vector3.Zero ? side : heading, eyes.Forward, false);
-    }
+    void WalkTo(AutopilotEyes eyes, AutopilotHands hands, Vector3 goal, float dt) => route.Walk(eyes, hands, goal, skill.TurnRate * dt);
 }

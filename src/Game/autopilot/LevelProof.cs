@@ -2,7 +2,8 @@ namespace Breachpoint.Game.Autopilot;
 
 /// <summary>
 /// A level proven: won by the scripted player within its budget (in one of a few tries, as a person may
-/// need a second go), and not won by the same player with its aim taken away.
+/// need a second go), and not won by the same player with its aim taken away (on a level won without
+/// a shot, by the same player standing still).
 /// </summary>
 public sealed record LevelProof(LevelRun Aimed, LevelRun Aimless, int Tries = 1)
 {
@@ -19,7 +20,9 @@ public sealed record LevelProof(LevelRun Aimed, LevelRun Aimless, int Tries = 1)
         float budget = AutopilotLevels.Budget(level);
         var skill = AutopilotSkill.Human;
         var (aimed, tries) = PlayUntilWon(level, skill, budget);
-        var aimless = AutopilotRunner.Play(level, skill with { Aim = false }, budget);
+        // Where no shot is needed, aim proves nothing: the control stands still instead.
+        var control = AutopilotLevels.NeedsNoShot(level) ? skill with { Idle = true } : skill with { Aim = false };
+        var aimless = AutopilotRunner.Play(level, control, budget);
         return new LevelProof(aimed, aimless, tries);
     }
 

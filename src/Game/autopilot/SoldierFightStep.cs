@@ -22,7 +22,6 @@ public sealed class SoldierFightStep : IAutopilotStep
     /// <summary>Metres beyond which it runs toward a soldier it cannot see.</summary>
     const float RunBeyond = 12f;
     /// <summary>Eye height over the feet while walking, for looking along the way.</summary>
-    const float WalkingEye = 1.6f;
     /// <summary>A gun that reaches less than this many metres is a blade: walked up to, never reloaded, no cover taken.</summary>
     const float MeleeBelow = 3f;
     /// <summary>Share of a blade's reach it closes to before striking.</summary>
@@ -166,7 +165,7 @@ public sealed class SoldierFightStep : IAutopilotStep
         var heading = next - feet;
         heading.Y = 0f;
         bool arrived = heading.LengthSquared() < 0.04f && Vector3.Distance(feet, route.Goal) < 0.8f;
-        var look = skill.Aim && reacted ? chest : next + new Vector3(0f, WalkingEye, 0f);
+        var look = skill.Aim && reacted ? chest : next + new Vector3(0f, AutopilotRoute.WalkingEye, 0f);
         hands.Look(eyes.Eye, eyes.Forward, look, skill.TurnRate * dt);
         if (arrived) return;
         var side = route.Unstick(feet, heading, true, now);

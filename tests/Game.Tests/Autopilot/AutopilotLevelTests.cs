@@ -38,6 +38,16 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
         output.WriteLine("aim disabled: " + proof.Aimless.Describe());
         Assert.True(proof.Aimed.Won, proof.Aimed.Describe());
         Assert.InRange(proof.Aimed.GameSeconds, 1f, proof.Budget);
+        Assert.InRange(proof.Tries, 1, LevelProof.MostTries);
+        Assert.True(proof.Holds);
+        if (AutopilotLevels.NeedsNoShot(level))
+        {
+            // The carried charge: it left the sentries asleep, and standing still the same time wins nothing.
+            Assert.Equal(0, proof.Aimed.Shots);
+            Assert.False(proof.Aimless.Won, proof.Aimless.Describe());
+            Assert.Equal(LossReason.NotEnded, proof.Aimless.Reason);
+            return;
+        }
         // It won by its own hands: soldiers it hit, or (a hostage room) the pipe it shot. A blade's
         // strikes land without spending a round, so a knife level shows hits and no shots.
         Assert.True(proof.Aimed.Shots > 0 || proof.Aimed.Hits > 0, proof.Aimed.Describe());
@@ -48,8 +58,6 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
         Assert.NotEqual("", proof.Aimless.Reason);
         // A hostage room without the pipe shot ends in the fire; anywhere else the soldiers or the budget end it.
         if (proof.Aimed.Kills == 0) Assert.Equal(LossReason.HostagesBurnt, proof.Aimless.Reason);
-        Assert.InRange(proof.Tries, 1, LevelProof.MostTries);
-        Assert.True(proof.Holds);
     }
 
     [Fact]
@@ -108,6 +116,7 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
         "| 4 | Dry Run | won | 1 | 12.5 | 200 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |",
         "| 33 | Flash and Clear | lost | 3 | 180.0 | 180 | 0 | 0 | 100 | 0 | tasks left: headshots 1/2 | won at 99.9 s |",
         "| 9 | Bar / Pipe | lost | 2 | 3.0 | 180 | 1 | 0 | 0 | 0 | not ended | lost: not ended at 180.0 s |",
+        "| 10 | Depot Run | won | 1 | 84.4 | 170 | 0 | 0 | 0 | 0 |  | standing, lost: not ended at 170.0 s |",
     };
 
     [Theory]
