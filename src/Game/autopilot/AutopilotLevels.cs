@@ -20,6 +20,7 @@ public static class AutopilotLevels
         (4, 200f),
         (6, 120f),
         (5, 100f),
+        (7, 330f),
         (8, 300f),
         (9, 180f),
         (10, 170f),
@@ -40,10 +41,10 @@ public static class AutopilotLevels
 
     /// <summary>
     /// Playable levels the scripted player cannot win yet, left out of the proof until it can: on 24 it
-    /// is shot down among the sidesteppers, and on 17 and 20 among the waves after a dozen kills; on 7
-    /// and 18 it never gets the last kills (the sniper's range, the hill), however long it is given.
+    /// is shot down among the sidesteppers, and on 17 and 20 among the waves after a dozen kills; on 18
+    /// it never gets the last kills up the hill, however long it is given.
     /// </summary>
-    public static readonly int[] NotYetProven = { 7, 17, 18, 20, 24 };
+    public static readonly int[] NotYetProven = { 17, 18, 20, 24 };
 
     /// <summary>
     /// A carried-bomb level: its sentries wake only once one is hurt, so it is won by carrying the charge

@@ -49,6 +49,9 @@ public sealed class SoldierFightStep : IAutopilotStep
         draws = new Random(skill.Seed);
     }
 
+    /// <summary>Metres out to which it shoots through a scope.</summary>
+    const float ScopedRange = 70f;
+
     public string Name => "fight soldiers";
 
     public bool Wants(AutopilotEyes eyes)
@@ -94,6 +97,8 @@ public sealed class SoldierFightStep : IAutopilotStep
         float distance = Vector3.Distance(eyes.Eye, chest);
         // One that is shooting at it is shot back at from further off: walking up under fire costs more.
         float range = t.Soldier.Alerted ? MathF.Max(skill.ShootingRange, skill.ReturnFireRange) : skill.ShootingRange;
+        // Through a scope a person takes the long shot rather than walking up to it.
+        if (gun is { hideModelWhenAimed: true }) range = MathF.Max(range, ScopedRange);
         float reach = melee ? gun!.range * MeleeShare : way.HoldFire ? HoldFireRange : range;
         bool reacted = t.Visible && now - t.SeenSince >= skill.ReactionTime;
         if (skill.Aim && reacted && distance <= reach && !reloading && !dry) Shoot(eyes, hands, t, way, distance, dt);
