@@ -162,8 +162,8 @@ public sealed record LevelCase(int Level, Mutation[] Mutations)
             ["position"] = new JsonArray(Coordinate(bits), (bits >> 8) % 4 == 0 ? (bits >> 12) % 20 : 0, Coordinate(bits >> 13)),
             ["turn"] = (int)(bits % 721) - 360,
         };
-        var spec = KitTable.Of(Enum.Parse<KitKind>(KitKinds[pick % KitKinds.Length]));
-        KitMeasure?[] takes = { spec.Length, spec.Width, spec.Height, spec.Gate, spec.Count, spec.Doors };
+        var template = KitTable.Of(Enum.Parse<KitKind>(KitKinds[pick % KitKinds.Length]));
+        KitMeasure?[] takes = { template.Length, template.Width, template.Height, template.Gate, template.Count, template.Doors };
         for (int i = 0; i < KitMeasures.Length; i++)
         {
             uint h = ((pick >> i) + (uint)i) * 2654435761u ^ bits;

@@ -145,9 +145,9 @@ internal static class LitShader
                     // A sun highlight that tightens as the surface shines more, and a sheen of sky at grazing angles.
                     vec3 v = normalize(viewPos - fragPos);
                     vec3 h = normalize(v - sunDir);
-                    float spec = pow(max(dot(n, h), 0.0), 8.0 + 72.0 * shine) * (diffuse > 0.0 ? 1.0 : 0.0);
+                    float glint = pow(max(dot(n, h), 0.0), 8.0 + 72.0 * shine) * (diffuse > 0.0 ? 1.0 : 0.0);
                     float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-                    col += sunColor * spec * shine * 1.2 + ambientColor * rim * shine * 0.45;
+                    col += sunColor * glint * shine * 1.2 + ambientColor * rim * shine * 0.45;
                 }
                 if (fogDensity > 0.0)
                 {

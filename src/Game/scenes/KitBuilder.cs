@@ -23,9 +23,9 @@ public static partial class KitBuilder
     public static void Expand(KitPiece k, int index, List<GeometryPiece> into)
     {
         var kind = k.Piece ?? throw new ArgumentException("a kit entry names its piece", nameof(k));
-        var spec = KitTable.Of(kind);
+        var template = KitTable.Of(kind);
         string name = k.Name.Length > 0 ? k.Name : $"{Title(kind)} {index + 1}";
-        var p = new Placer(into, name, k, spec);
+        var p = new Placer(into, name, k, template);
         switch (kind)
         {
             case KitKind.wall: Wall(p); break;
@@ -65,21 +65,21 @@ public static partial class KitBuilder
     const string RoofColor = "#6c746c", TrimColor = "#8c8c84", DarkColor = "#3a4048", LadderColor = "#a08868";
 
     /// <summary>Places parts in the entry's frame: offsets from its base, turned with it.</summary>
-    sealed class Placer(List<GeometryPiece> into, string name, KitPiece k, KitSpec spec)
+    sealed class Placer(List<GeometryPiece> into, string name, KitPiece k, KitTemplate template)
     {
         readonly Vector3 origin = new(k.Position![0], k.Position[1], k.Position[2]);
         readonly Quaternion turn = Rotation.Euler(0f, k.Turn, 0f);
 
         public readonly KitPiece Entry = k;
-        public string Main => Entry.Color ?? spec.Color;
-        public SurfaceTexture Texture => spec.Texture;
+        public string Main => Entry.Color ?? template.Color;
+        public SurfaceTexture Texture => template.Texture;
 
-        public float Length => Entry.Length ?? spec.Length!.Value.Default;
-        public float Width => Entry.Width ?? spec.Width!.Value.Default;
-        public float Height => Entry.Height ?? spec.Height!.Value.Default;
-        public int Count => Entry.Count ?? (int)spec.Count!.Value.Default;
-        public float Gate => Entry.Gate ?? spec.Gate!.Value.Default;
-        public int Doors => Entry.Doors ?? (int)spec.Doors!.Value.Default;
+        public float Length => Entry.Length ?? template.Length!.Value.Default;
+        public float Width => Entry.Width ?? template.Width!.Value.Default;
+        public float Height => Entry.Height ?? template.Height!.Value.Default;
+        public int Count => Entry.Count ?? (int)template.Count!.Value.Default;
+        public float Gate => Entry.Gate ?? template.Gate!.Value.Default;
+        public int Doors => Entry.Doors ?? (int)template.Doors!.Value.Default;
 
         public void Add(string part, Vector3 centre, Vector3 size, string color, SurfaceTexture texture, bool solid = true,
             GeometryShape shape = GeometryShape.box, float pitch = 0f, float yaw = 0f, float roll = 0f, float textureScale = 2f)

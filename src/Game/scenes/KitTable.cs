@@ -5,7 +5,7 @@ namespace Breachpoint.Game.Scenes;
 /// <summary>The kit's tuning: per kind, the measures a level file may give (m, or a count) and its main material.</summary>
 public static class KitTable
 {
-    static readonly KitSpec[] Specs =
+    static readonly KitTemplate[] Templates =
     {
         // wall: a straight run, optionally with a gate opening in its middle.
         new("a wall", "#c8a898", SurfaceTexture.Brick) { Length = new(20, 1, 160), Height = new(3, 0.5f, 10), Gate = new(0, 0, 40) },
@@ -31,7 +31,7 @@ public static class KitTable
         new("rocks", "#9a968c", SurfaceTexture.Concrete) { Count = new(6, 1, 60), Length = new(16, 0, 190), Width = new(0, 0, 190) },
     };
 
-    public static KitSpec Of(KitKind kind) => Specs[(int)kind];
+    public static KitTemplate Of(KitKind kind) => Templates[(int)kind];
 
     /// <summary>Steepest ramp a player and a soldier walk up, degrees: under the walker's and the bake's 40.</summary>
     public const float MaxRampDegrees = 35f;

@@ -24,24 +24,24 @@ public static partial class LevelFileReader
         if (k is null) throw Null(f, field);
         if (k.Piece is not { } kind) throw new LevelLoadException(f, field + ".piece", null, "missing: name the piece, one of " + string.Join(", ", Enum.GetNames<KitKind>()));
         Defined(f, field + ".piece", kind);
-        var spec = KitTable.Of(kind);
+        var template = KitTable.Of(kind);
         Text(f, field + ".name", k.Name, L.MaxNameLength);
         if (k.Position is null) throw new LevelLoadException(f, field + ".position", null, "missing");
         Point(f, field + ".position", k.Position);
         Range(f, field + ".turn", k.Turn, -L.MaxAngle, L.MaxAngle, " degrees");
-        Measure(f, field, "length", k.Length, spec.Length, spec.Noun, " m");
-        Measure(f, field, "width", k.Width, spec.Width, spec.Noun, " m");
-        Measure(f, field, "height", k.Height, spec.Height, spec.Noun, " m");
-        Measure(f, field, "gate", k.Gate, spec.Gate, spec.Noun, " m");
-        Measure(f, field, "count", k.Count, spec.Count, spec.Noun, "");
-        Measure(f, field, "doors", k.Doors, spec.Doors, spec.Noun, "");
+        Measure(f, field, "length", k.Length, template.Length, template.Noun, " m");
+        Measure(f, field, "width", k.Width, template.Width, template.Noun, " m");
+        Measure(f, field, "height", k.Height, template.Height, template.Noun, " m");
+        Measure(f, field, "gate", k.Gate, template.Gate, template.Noun, " m");
+        Measure(f, field, "count", k.Count, template.Count, template.Noun, "");
+        Measure(f, field, "doors", k.Doors, template.Doors, template.Noun, "");
         if (k.Color is { } color)
         {
             Text(f, field + ".color", color, 16);
             if (!ColorParse.TryParse(color, out _)) throw new LevelLoadException(f, field + ".color", $"\"{color}\"", "expected a colour like \"#a0b0c0\"");
         }
 
-        float length = k.Length ?? spec.Length?.Default ?? 0f, height = k.Height ?? spec.Height?.Default ?? 0f;
+        float length = k.Length ?? template.Length?.Default ?? 0f, height = k.Height ?? template.Height?.Default ?? 0f;
         if (kind == KitKind.wall && k.Gate is { } gate && gate > 0f && gate > length - 2f)
             throw new LevelLoadException(f, field + ".gate", F(gate), $"a wall {F(length)} m long takes a gate of at most {F(length - 2f)} m (a metre of wall each side)");
         if (kind == KitKind.barracks && k.Doors is { } doors && doors > KitBuilder.MostDoors(length))
@@ -61,7 +61,7 @@ public static partial class LevelFileReader
             float reach = new System.Numerics.Vector3(g.Size[0], g.Size[1], g.Size[2]).Length() * 0.5f;
             foreach (var x in g.Position!)
                 if (MathF.Abs(x) + reach > L.HalfExtent + 0.5f)
-                    throw new LevelLoadException(f, field + ".position", Show(k.Position), $"{spec.Noun} here reaches outside the level's bounds (its {g.Name} at {Show(g.Position)}): a level fits within {F(L.HalfExtent)} m of its centre");
+                    throw new LevelLoadException(f, field + ".position", Show(k.Position), $"{template.Noun} here reaches outside the level's bounds (its {g.Name} at {Show(g.Position)}): a level fits within {F(L.HalfExtent)} m of its centre");
         }
     }
 
