@@ -35,23 +35,7 @@ public static class Uniforms
     /// A squad is not one figure repeated: the same uniform (cloth and vest) on different people and
     /// kit. The first is the uniform itself; soldiers take them in turn.
     /// </summary>
-    public static readonly RigLook[] PatrolVariants =
-    {
-        Patrol,
-        Patrol with
-        {
-            Skin = new Color(0.45f, 0.31f, 0.22f), Headgear = Headgear.Cap, HeadgearColor = new Color(0.36f, 0.4f, 0.27f),
-            Face = FaceDetail.Beard, HairColor = new Color(0.1f, 0.08f, 0.06f), Pack = true,
-        },
-        Patrol with
-        {
-            Skin = new Color(0.88f, 0.72f, 0.6f), Face = FaceDetail.Shades, HeadgearColor = new Color(0.5f, 0.46f, 0.33f),
-        },
-        Patrol with
-        {
-            Skin = new Color(0.62f, 0.45f, 0.33f), Face = FaceDetail.Headset, Pack = true,
-        },
-    };
+    public static readonly RigLook[] PatrolVariants = Squad(Patrol, cap: new Color(0.36f, 0.4f, 0.27f), helmet: new Color(0.5f, 0.46f, 0.33f));
 
     /// <summary>
     /// Different people in the same clothes and headgear (the kind's look stays, so a kind is still told
@@ -66,16 +50,15 @@ public static class Uniforms
     };
 
     /// <summary>The dawn uniform on the same range of people and kit as <see cref="PatrolVariants"/>.</summary>
-    public static readonly RigLook[] DawnPatrolVariants =
+    public static readonly RigLook[] DawnPatrolVariants = Squad(DawnPatrol, cap: new Color(0.22f, 0.23f, 0.26f), helmet: DawnPatrol.HeadgearColor);
+
+    /// <summary>A uniform's four people (<see cref="Person"/>); the bearded one wears a cap, and the one in shades a faded helmet.</summary>
+    static RigLook[] Squad(RigLook uniform, Color cap, Color helmet) => new[]
     {
-        DawnPatrol,
-        DawnPatrol with
-        {
-            Skin = new Color(0.45f, 0.31f, 0.22f), Headgear = Headgear.Cap, HeadgearColor = new Color(0.22f, 0.23f, 0.26f),
-            Face = FaceDetail.Beard, HairColor = new Color(0.1f, 0.08f, 0.06f), Pack = true,
-        },
-        DawnPatrol with { Skin = new Color(0.88f, 0.72f, 0.6f), Face = FaceDetail.Shades },
-        DawnPatrol with { Skin = new Color(0.62f, 0.45f, 0.33f), Face = FaceDetail.Headset, Pack = true },
+        Person(uniform, 1),
+        Person(uniform, 2) with { Headgear = Headgear.Cap, HeadgearColor = cap },
+        Person(uniform, 3) with { HeadgearColor = helmet },
+        Person(uniform, 4),
     };
 
     /// <summary>Khaki shirt, dark trousers, black vest and mask: the armed gang member.</summary>
