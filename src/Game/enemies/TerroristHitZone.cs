@@ -14,6 +14,9 @@ public sealed class TerroristHitZone : Component, IHitZoneDamage
     public float damageMultiplier = 1f;
     public TerroristController? terrorist;
 
+    /// <summary>Read before and after a hit: the player's hit marker tells the killing shot by it.</summary>
+    public bool TargetDown => terrorist is { dead: true };
+
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, bool isHead)
     {
         if (terrorist is null || terrorist.dead) return;
