@@ -33,6 +33,7 @@ public static class AutopilotLevels
         (19, 190f),
         (21, 180f),
         (26, 260f),
+        (29, 360f),
     };
 
     public static float Budget(int level)
