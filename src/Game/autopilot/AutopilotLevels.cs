@@ -32,6 +32,7 @@ public static class AutopilotLevels
         (16, 180f),
         (19, 190f),
         (21, 180f),
+        (22, 200f),
     };
 
     public static float Budget(int level)
