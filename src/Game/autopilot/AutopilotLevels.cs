@@ -33,6 +33,7 @@ public static class AutopilotLevels
         (19, 190f),
         (21, 180f),
         (22, 200f),
+        (23, 340f),
     };
 
     public static float Budget(int level)
