@@ -32,6 +32,8 @@ public static class AutopilotLevels
         (16, 180f),
         (19, 190f),
         (21, 180f),
+        (22, 200f),
+        (23, 340f),
         (26, 260f),
         (29, 360f),
         (39, 410f),
