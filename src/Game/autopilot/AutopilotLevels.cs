@@ -32,6 +32,7 @@ public static class AutopilotLevels
         (16, 180f),
         (19, 190f),
         (26, 260f),
+        (27, 480f),
     };
 
     public static float Budget(int level)
