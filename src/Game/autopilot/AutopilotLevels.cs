@@ -33,6 +33,7 @@ public static class AutopilotLevels
         (19, 190f),
         (26, 260f),
         (27, 480f),
+        (28, 220f),
     };
 
     public static float Budget(int level)
