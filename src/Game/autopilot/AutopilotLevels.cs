@@ -31,9 +31,12 @@ public static class AutopilotLevels
         (15, 500f),
         (16, 180f),
         (19, 190f),
+        (21, 180f),
         (26, 260f),
         (27, 480f),
         (28, 220f),
+        (29, 360f),
+        (39, 410f),
     };
 
     public static float Budget(int level)
