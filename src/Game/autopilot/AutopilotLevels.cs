@@ -35,6 +35,8 @@ public static class AutopilotLevels
         (22, 200f),
         (23, 340f),
         (26, 260f),
+        (27, 480f),
+        (28, 220f),
         (29, 360f),
         (39, 410f),
     };
