@@ -31,6 +31,7 @@ public static class AutopilotLevels
         (15, 500f),
         (16, 180f),
         (19, 190f),
+        (35, 250f),
     };
 
     public static float Budget(int level)
