@@ -32,6 +32,7 @@ public static class AutopilotLevels
         (16, 180f),
         (19, 190f),
         (35, 250f),
+        (36, 160f),
     };
 
     public static float Budget(int level)
