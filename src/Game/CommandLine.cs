@@ -69,6 +69,7 @@ public sealed record CommandLine
           --autopilot-report FILE
                                the scripted player plays every authored level (or --level N) headless
                                and writes the table (won or lost, game time, shots, hits, damage) to FILE
+                               and its difficulty curve beside it (FILE's name with -curve.png)
           --timings            print the time to the first frame and the peak memory
           --help               show this text
         """;

@@ -31,8 +31,12 @@ public static class AutopilotLevels
         (15, 500f),
         (16, 180f),
         (19, 190f),
+        (21, 180f),
+        (26, 260f),
+        (29, 360f),
         (35, 250f),
         (36, 160f),
+        (39, 410f),
     };
 
     public static float Budget(int level)
