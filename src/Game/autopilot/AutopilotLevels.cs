@@ -34,6 +34,7 @@ public static class AutopilotLevels
         (21, 180f),
         (22, 200f),
         (23, 340f),
+        (25, 230f),
     };
 
     public static float Budget(int level)
