@@ -35,6 +35,13 @@ public static class AutopilotLevels
         (22, 200f),
         (23, 340f),
         (25, 230f),
+        (26, 260f),
+        (27, 480f),
+        (28, 220f),
+        (29, 360f),
+        (35, 250f),
+        (36, 160f),
+        (39, 410f),
     };
 
     public static float Budget(int level)
