@@ -37,6 +37,7 @@ public static class AutopilotLevels
         (22, 200f),
         (23, 340f),
         (24, 250f),
+        (25, 230f),
         (26, 260f),
         (27, 480f),
         (28, 220f),
