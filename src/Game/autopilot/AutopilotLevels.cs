@@ -35,6 +35,7 @@ public static class AutopilotLevels
         (26, 260f),
         (29, 360f),
         (30, 220f),
+        (32, 300f),
         (39, 410f),
     };
 
