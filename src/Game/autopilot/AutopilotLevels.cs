@@ -42,6 +42,8 @@ public static class AutopilotLevels
         (27, 480f),
         (28, 220f),
         (29, 360f),
+        (30, 220f),
+        (32, 300f),
         (35, 250f),
         (36, 160f),
         (39, 410f),
