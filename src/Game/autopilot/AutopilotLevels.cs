@@ -34,6 +34,7 @@ public static class AutopilotLevels
         (21, 180f),
         (26, 260f),
         (29, 360f),
+        (37, 360f),
         (38, 420f),
         (39, 410f),
     };
