@@ -46,6 +46,8 @@ public static class AutopilotLevels
         (32, 300f),
         (35, 250f),
         (36, 160f),
+        (37, 360f),
+        (38, 420f),
         (39, 410f),
     };
 
