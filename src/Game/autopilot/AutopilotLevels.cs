@@ -38,6 +38,7 @@ public static class AutopilotLevels
         (27, 480f),
         (28, 220f),
         (29, 360f),
+        (33, 360f),
         (35, 250f),
         (36, 160f),
         (39, 410f),
