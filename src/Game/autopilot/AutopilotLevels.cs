@@ -39,6 +39,7 @@ public static class AutopilotLevels
         (28, 220f),
         (29, 360f),
         (33, 360f),
+        (34, 160f),
         (35, 250f),
         (36, 160f),
         (39, 410f),
