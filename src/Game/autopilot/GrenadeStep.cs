@@ -54,11 +54,11 @@ public sealed class GrenadeStep : IAutopilotStep
         {
             var s = soldiers[i];
             if (!s.Alive || !s.Visible) continue;
-            float d = Flat(eyes.Feet, s.Soldier.Transform.Position);
+            float d = Flat(eyes.Feet, s.Body.Position);
             if (d < NearestThrow || d > FarthestThrow || d >= best) continue;
             // A grenade skids the last of its way: the ground up to the soldier must be open.
             var low = new Vector3(0f, SkidHeight, 0f);
-            if (AutopilotEyes.Blocked(eyes.Feet + low, s.Soldier.Transform.Position + low)) continue;
+            if (AutopilotEyes.Blocked(eyes.Feet + low, s.Body.Position + low)) continue;
             best = d;
             target = s;
         }
@@ -70,7 +70,7 @@ public sealed class GrenadeStep : IAutopilotStep
         if (!throwing)
         {
             if (target is not { Alive: true }) return;
-            var at = target.Soldier.Transform.Position;
+            var at = target.Body.Position;
             intended = Flat(eyes.Feet, at);
             float lower = PitchFor(intended - longBy);
             var flat = Mathf.NormalizedOrZero((at - eyes.Eye) with { Y = 0f });
