@@ -30,9 +30,10 @@ public static class AutopilotLevels
         (14, 180f),
         (15, 500f),
         (16, 180f),
-        (17, 410f),
+        (17, 350f),
         (18, 280f),
         (19, 190f),
+        (20, 520f),
         (21, 180f),
         (22, 200f),
         (23, 340f),
@@ -60,10 +61,10 @@ public static class AutopilotLevels
     }
 
     /// <summary>
-    /// Playable levels the scripted player cannot win yet, left out of the proof until it can: on 20 it
-    /// is shot down among the waves after a dozen kills.
+    /// Playable levels the scripted player cannot win yet, left out of the proof until it can (none of
+    /// mission 1 now; a mission 2 level may need a line here while it is being built).
     /// </summary>
-    public static readonly int[] NotYetProven = { 20 };
+    public static readonly int[] NotYetProven = { };
 
     /// <summary>
     /// A carried-bomb level: its sentries wake only once one is hurt, so it is won by carrying the charge

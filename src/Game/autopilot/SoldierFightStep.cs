@@ -1,6 +1,7 @@
 using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Input;
+using Breachpoint.Game.Mission;
 using Breachpoint.Game.Player;
 
 namespace Breachpoint.Game.Autopilot;
@@ -97,8 +98,12 @@ public sealed class SoldierFightStep : IAutopilotStep
         if (t.Soldier is null) way = way with { Head = false, Grenade = false, HoldFire = false };
         var gun = eyes.Gun;
         var weapons = eyes.Game.playerWeapons;
-        if (way.GunId != 0 && weapons is not null && weapons.currentWeapon != way.GunId && weapons.WeaponAt(way.GunId) is { haveWeapon: true }
-            && !weapons.IsSwitching && now - lastSwitchTap > SwitchRetry)
+        bool wrongGun = way.GunId != 0 && weapons is not null && weapons.currentWeapon != way.GunId && weapons.WeaponAt(way.GunId) is { haveWeapon: true };
+        // A gun with nothing left in it or in the pouch is put away for the next one.
+        bool spent = way.GunId == 0 && gun is { bulletsLeft: 0, ammo: 0 } && gun.range >= MeleeBelow;
+        // With no gun asked for, the sidearm gives way to a rifle it carries while nobody is shooting at it.
+        bool sidearm = way.GunId == 0 && weapons is not null && weapons.currentWeapon == GunIds.M1911 && eyes.HurtWithin(skill.HurtWindow) == 0 && CarriesRifle(weapons);
+        if ((wrongGun || spent || sidearm) && weapons is { IsSwitching: false } && now - lastSwitchTap > SwitchRetry)
         {
             hands.Tap(Key.Q);
             lastSwitchTap = now;
@@ -118,7 +123,7 @@ public sealed class SoldierFightStep : IAutopilotStep
 
         float distance = Vector3.Distance(eyes.Eye, chest);
         // One that is shooting at it is shot back at from further off: walking up under fire costs more.
-        float range = t.Alerted ? MathF.Max(skill.ShootingRange, skill.ReturnFireRange) : skill.ShootingRange;
+        float range = t.Shooting ? MathF.Max(skill.ShootingRange, skill.ReturnFireRange) : skill.ShootingRange;
         // One up where the grid cannot lead it (a tower, a wall walk) is shot at from further off, as it shows.
         if (!route.Reachable && t.Body.Position.Y - eyes.Feet.Y > Elevated) range = MathF.Max(range, skill.ReturnFireRange);
         // Through a scope a person takes the long shot rather than walking up to it.
@@ -127,6 +132,13 @@ public sealed class SoldierFightStep : IAutopilotStep
         bool reacted = t.Visible && now - t.SeenSince >= skill.ReactionTime;
         if (skill.Aim && reacted && distance <= reach && !reloading && !dry) Shoot(eyes, hands, t, way, distance, dt);
         else Approach(eyes, hands, t, chest, reacted, distance, melee, dt);
+    }
+
+    static bool CarriesRifle(PlayerWeapons weapons)
+    {
+        for (int id = GunIds.MP5; id <= GunIds.M4; id++)
+            if (weapons.WeaponAt(id) is { haveWeapon: true } w && (w.ammo > 0 || w.bulletsLeft > 0)) return true;
+        return false;
     }
 
     /// <summary>The soldier to fight: the nearest in sight that is shooting, else the nearest in sight, else the nearest of all.</summary>
@@ -143,10 +155,12 @@ public sealed class SoldierFightStep : IAutopilotStep
             float d = Vector3.Distance(feet, s.Body.Position);
             // One it could not find a sight of is left for later while others are about.
             if (!s.Visible && s.PassedUntil > eyes.Now) d += PassedPenalty;
-            if (s.Visible && s.Alerted && d < threatDistance) { threat = s; threatDistance = d; }
+            if (s.Visible && s.Shooting && d < threatDistance) { threat = s; threatDistance = d; }
             if (s.Visible && d < seenDistance) { seen = s; seenDistance = d; }
             if (d < anyDistance) { any = s; anyDistance = d; }
         }
+        SoldierSight? stunned = null;
+        float stunnedDistance = float.MaxValue;
         var others = eyes.Others;
         for (int i = 0; skill.Aim && i < others.Count; i++)
         {
@@ -154,9 +168,12 @@ public sealed class SoldierFightStep : IAutopilotStep
             if (!Fighting(s)) continue;
             float d = Vector3.Distance(feet, s.Body.Position);
             if (d < threatDistance) { threat = s; threatDistance = d; }
+            if (s.Stunned && d < stunnedDistance) { stunned = s; stunnedDistance = d; }
         }
+        // A gunner a flashbang stunned is shot while it cannot shoot back, before it comes to.
+        if (stunned is not null) return stunned;
         // The one in the sights stays the target while it is in sight, unless another is shooting and it is not.
-        if (target is { Alive: true, Visible: true } && (threat is null || target.Alerted)) return target;
+        if (target is { Alive: true, Visible: true } && (threat is null || target.Shooting)) return target;
         return threat ?? seen ?? any;
     }
 
@@ -305,7 +322,7 @@ public sealed class SoldierFightStep : IAutopilotStep
         for (int i = 0; i < list.Count && n < threats.Length; i++)
         {
             var s = list[i];
-            if (ReferenceEquals(s, t) || !s.Alive || !s.Alerted || s.LastSeen < 0f || now - s.LastSeen > ShooterMemory) continue;
+            if (ReferenceEquals(s, t) || !s.Alive || !s.Shooting || s.LastSeen < 0f || now - s.LastSeen > ShooterMemory) continue;
             threats[n++] = AutopilotEyes.AimPoint(s, false);
         }
         return n;

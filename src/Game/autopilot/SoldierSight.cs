@@ -61,6 +61,18 @@ public sealed class SoldierSight
     public bool Follows(Component enemy) =>
         ReferenceEquals(enemy, soldier) || ReferenceEquals(enemy, terrorist) || ReferenceEquals(enemy, gunner) || ReferenceEquals(enemy, mover);
 
+    /// <summary>
+    /// Firing at it now, as its muzzle flashes show: a soldier in its firing pose, any other that is
+    /// awake and not stunned. A soldier alerted but holding its spot is no threat yet.
+    /// </summary>
+    public bool Shooting => soldier is not null ? soldier is { Alerted: true, canFire: true } : Alerted && !Stunned;
+
+    /// <summary>A scripted gunner, of either family: the kind a flashbang stuns.</summary>
+    public bool Gunner => gunner is not null || mover is not null;
+
+    /// <summary>Stunned by a flashbang for now.</summary>
+    public bool Stunned => gunner is { isFlashed: true } || mover is { isFlashed: true } || terrorist is { isFlashed: true };
+
     public float Health => soldier is not null ? soldier.TotalHelath : terrorist is not null ? terrorist.Health : gunner is not null ? gunner.HP : mover?.HP ?? 0f;
 
     /// <summary>Awake and fighting: a soldier that was alerted, a gunner that was woken, a terrorist set up and then set off.</summary>
