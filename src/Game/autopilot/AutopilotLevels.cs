@@ -38,7 +38,7 @@ public static class AutopilotLevels
         (22, 240f),
         (23, 360f),
         (24, 250f),
-        (25, 320f),
+        (25, 280f),
         (26, 300f),
         (27, 480f),
         (28, 220f),
