@@ -30,9 +30,15 @@ public sealed class AutopilotEyes
     public int Shots { get; private set; }
     public int Hits { get; private set; }
     public int DamageTaken { get; private set; }
+    /// <summary>Game second of the last hit it landed, -1 before any.</summary>
+    public float LastHitAt { get; private set; } = -1f;
 
     readonly List<ShipEnemy> found = new(64);
+    readonly List<TerroristController> foundTerrorists = new(32);
+    readonly List<EnemyBase> foundGunners = new(32);
+    readonly List<EnemyController> foundMovers = new(32);
     readonly List<SoldierSight> sights = new(64);
+    readonly List<SoldierSight> others = new(32);
     readonly List<SoldierSight> spare = new(64);
     float nextRoster = -1f;
     int lastHealth = -1;
@@ -44,6 +50,9 @@ public sealed class AutopilotEyes
     int hurtNext;
 
     public IReadOnlyList<SoldierSight> Soldiers => sights;
+
+    /// <summary>The other enemies that shoot (scripted gunners, terrorists): fought when they fight, never counted as kills.</summary>
+    public IReadOnlyList<SoldierSight> Others => others;
 
     public Vector3 Eye => View.Position;
     public Vector3 Forward => View.Forward;
@@ -65,64 +74,112 @@ public sealed class AutopilotEyes
     public void Look(float now)
     {
         Now = now;
-        if (now >= nextRoster) Roster(now);
+        if (now >= nextRoster) Roster();
+        LookOver(sights, now);
+        LookOver(others, now);
+        TallyShots();
+        TallyHealth(now);
+    }
+
+    void LookOver(List<SoldierSight> list, float now)
+    {
         var eye = Eye;
-        for (int i = 0; i < sights.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            var s = sights[i];
+            var s = list[i];
             if (!s.Alive)
             {
                 s.Visible = s.ChestSeen = s.HeadSeen = false;
                 // Died since the last look: the killing hit (its body may already be gone).
-                if (s.LastHealth > 0f) Hits++;
+                if (s.LastHealth > 0f) Landed(now);
                 s.LastHealth = 0f;
                 continue;
             }
-            float health = s.Soldier.TotalHelath;
-            if (health < s.LastHealth) Hits++;
+            float health = s.Health;
+            if (health < s.LastHealth) Landed(now);
             s.LastHealth = health;
-            bool near = Vector3.Distance(eye, s.Soldier.Transform.Position) <= SightRange;
+            bool near = Vector3.Distance(eye, s.Body.Position) <= SightRange;
             s.ChestSeen = near && Sees(s, AimPoint(s, false));
             s.HeadSeen = near && Sees(s, AimPoint(s, true));
             bool visible = s.ChestSeen || s.HeadSeen;
             if (visible && !s.Visible) s.SeenSince = now;
             if (!visible) s.SeenSince = -1f;
+            else s.LastSeen = now;
             s.Visible = visible;
         }
-        TallyShots();
-        TallyHealth(now);
     }
 
-    void Roster(float now)
+    void Landed(float now)
     {
-        nextRoster = now + RosterInterval;
+        Hits++;
+        LastHitAt = now;
+    }
+
+    void Roster()
+    {
+        nextRoster = Now + RosterInterval;
+        var level = Game.levelObj;
         found.Clear();
-        Game.levelObj?.GetComponentsInChildren(found);
-        // Keep the sights of soldiers still there, so "in sight since" carries over.
-        for (int i = sights.Count - 1; i >= 0; i--)
-            if (found.IndexOf(sights[i].Soldier) < 0)
-            {
-                spare.Add(sights[i]);
-                sights.RemoveAt(i);
-            }
-        for (int i = 0; i < found.Count; i++)
+        foundTerrorists.Clear();
+        foundGunners.Clear();
+        foundMovers.Clear();
+        if (level is not null)
         {
-            if (found[i].Dead || Tracked(found[i])) continue;
-            SoldierSight s;
-            if (spare.Count > 0)
-            {
-                s = spare[^1];
-                spare.RemoveAt(spare.Count - 1);
-            }
-            else s = new SoldierSight();
-            s.Track(found[i]);
-            sights.Add(s);
+            level.GetComponentsInChildren(found);
+            level.GetComponentsInChildren(foundTerrorists);
+            level.GetComponentsInChildren(foundGunners);
+            level.GetComponentsInChildren(foundMovers);
+        }
+        // Keep the sights of enemies still there, so "in sight since" carries over.
+        Drop(sights, found);
+        Drop(others, foundTerrorists, foundGunners, foundMovers);
+        for (int i = 0; i < found.Count; i++) if (!found[i].Dead && !Tracked(sights, found[i])) Take(sights).Track(found[i]);
+        for (int i = 0; i < foundTerrorists.Count; i++) if (!foundTerrorists[i].dead && !Tracked(others, foundTerrorists[i])) Take(others).Track(foundTerrorists[i]);
+        for (int i = 0; i < foundGunners.Count; i++) if (!foundGunners[i].isDead && !Tracked(others, foundGunners[i])) Take(others).Track(foundGunners[i]);
+        for (int i = 0; i < foundMovers.Count; i++) if (!foundMovers[i].isDead && !Tracked(others, foundMovers[i])) Take(others).Track(foundMovers[i]);
+    }
+
+    void Drop(List<SoldierSight> list, List<ShipEnemy> present)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i].Soldier is not { } s || present.IndexOf(s) < 0) Spare(list, i);
+    }
+
+    void Drop(List<SoldierSight> list, List<TerroristController> a, List<EnemyBase> b, List<EnemyController> c)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var s = list[i];
+            bool present = false;
+            for (int j = 0; j < a.Count && !present; j++) present = s.Follows(a[j]);
+            for (int j = 0; j < b.Count && !present; j++) present = s.Follows(b[j]);
+            for (int j = 0; j < c.Count && !present; j++) present = s.Follows(c[j]);
+            if (!present) Spare(list, i);
         }
     }
 
-    bool Tracked(ShipEnemy soldier)
+    void Spare(List<SoldierSight> list, int i)
     {
-        for (int i = 0; i < sights.Count; i++) if (ReferenceEquals(sights[i].Soldier, soldier)) return true;
+        spare.Add(list[i]);
+        list.RemoveAt(i);
+    }
+
+    SoldierSight Take(List<SoldierSight> into)
+    {
+        SoldierSight s;
+        if (spare.Count > 0)
+        {
+            s = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
+        }
+        else s = new SoldierSight();
+        into.Add(s);
+        return s;
+    }
+
+    static bool Tracked(List<SoldierSight> list, Component enemy)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i].Follows(enemy)) return true;
         return false;
     }
 
@@ -159,7 +216,7 @@ public sealed class AutopilotEyes
     public static Vector3 AimPoint(SoldierSight s, bool head)
     {
         var zone = head ? s.Head : s.Chest;
-        return zone is not null ? zone.TransformPoint(new Vector3(0f, 0.12f, 0f)) : s.Soldier.Transform.Position + new Vector3(0f, head ? 1.6f : 1.25f, 0f);
+        return zone is not null ? zone.TransformPoint(new Vector3(0f, 0.12f, 0f)) : s.Body.Position + new Vector3(0f, head ? 1.6f : 1.25f, 0f);
     }
 
     /// <summary>A clear line from the eye to the point ends on this soldier.</summary>
@@ -167,7 +224,7 @@ public sealed class AutopilotEyes
     {
         var to = point - Eye;
         return Physics.Raycast(Eye, to, out var hit, to.Length() + 0.5f, Layers.PlayerRay, QueryTriggerInteraction.Ignore)
-            && ReferenceEquals(hit.Collider.GameObject.GetComponentInParent<ShipEnemy>(), s.Soldier);
+            && s.Owns(hit.Collider);
     }
 
     /// <summary>What the gun points at now: true when the line along it meets this soldier (its head, when asked).</summary>
@@ -175,8 +232,8 @@ public sealed class AutopilotEyes
     {
         var axis = Gun?.Transform.Forward ?? Forward;
         if (!Physics.Raycast(Eye, axis, out var hit, SightRange, Layers.PlayerRay, QueryTriggerInteraction.Ignore)) return false;
-        if (!ReferenceEquals(hit.Collider.GameObject.GetComponentInParent<ShipEnemy>(), s.Soldier)) return false;
-        return !head || hit.Collider.CompareTag(HitPoint.HeadTag);
+        if (!s.Owns(hit.Collider)) return false;
+        return !head || SoldierSight.IsHead(hit.Collider);
     }
 
     /// <summary>True when a line between two points is blocked by the level itself (walls, crates), not by people.</summary>

@@ -30,14 +30,23 @@ public static class AutopilotLevels
         (14, 180f),
         (15, 500f),
         (16, 180f),
+        (17, 350f),
+        (18, 280f),
         (19, 190f),
+        (20, 520f),
         (21, 180f),
         (22, 200f),
         (23, 340f),
+        (24, 250f),
+        (25, 230f),
         (26, 260f),
         (27, 480f),
         (28, 220f),
         (29, 360f),
+        (30, 220f),
+        (32, 300f),
+        (33, 360f),
+        (34, 160f),
         (35, 250f),
         (36, 160f),
         (37, 360f),
@@ -53,11 +62,10 @@ public static class AutopilotLevels
     }
 
     /// <summary>
-    /// Playable levels the scripted player cannot win yet, left out of the proof until it can: on 24 it
-    /// is shot down among the sidesteppers, and on 17 and 20 among the waves after a dozen kills; on 18
-    /// it never gets the last kills up the hill, however long it is given.
+    /// Playable levels the scripted player cannot win yet, left out of the proof until it can (none of
+    /// mission 1 now; a mission 2 level may need a line here while it is being built).
     /// </summary>
-    public static readonly int[] NotYetProven = { 17, 18, 20, 24 };
+    public static readonly int[] NotYetProven = { };
 
     /// <summary>
     /// A carried-bomb level: its sentries wake only once one is hurt, so it is won by carrying the charge

@@ -8,6 +8,10 @@ public static class AutopilotPlan
     public static void Fill(List<IAutopilotStep> steps, GameController gc, AutopilotSkill skill)
     {
         if (skill.Idle) return;
+        // A live grenade in sight at its feet comes before everything.
+        steps.Add(new BlastClearStep(skill));
+        // A flashbang goes into a group of gunners before the shooting starts, and its throw is finished first.
+        steps.Add(new FlashStep(skill));
         // A throw under way is finished before anything else; a grenade task's throws come before gunfire.
         if (gc.level is { isKillWithGrenade: true }) steps.Add(new GrenadeStep(skill));
         // Gates come down when no soldier is in sight; a plant under way is finished first.

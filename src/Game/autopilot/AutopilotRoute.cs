@@ -28,9 +28,17 @@ public sealed class AutopilotRoute
     float progressSince;
     float sideStepUntil = -1f;
     int sideStepSign = 1;
+    Vector3 stalledAt;
+    int stalls;
+    /// <summary>Metres within which a stall counts as the same place, and the most stalls counted there.</summary>
+    const float StallSpot = 1.5f;
+    const int MostStalls = 6;
 
     /// <summary>The goal the route last planned for (the stand-off spot for an unreachable one).</summary>
     public Vector3 Goal => goal;
+
+    /// <summary>False when the grid has no way to the last goal itself (a tower, behind a wall): the route led to a spot in sight of it.</summary>
+    public bool Reachable => reachable;
 
     /// <summary>The point to walk to next toward <paramref name="target"/>; <paramref name="standOff"/> metres short of one the grid cannot reach.</summary>
     public Vector3 Next(Vector3 feet, Vector3 target, float standOff, float now)
@@ -49,13 +57,39 @@ public sealed class AutopilotRoute
         goal = target;
         reachable = NavMesh.CalculatePath(feet, target, path);
         if (reachable) return;
-        // Up a tower or on a wall: a spot on the ground in sight of it, on this side.
-        var back = feet - target;
-        back.Y = 0f;
-        var spot = target + Mathf.NormalizedOrZero(back) * standOff;
-        if (NavMesh.SampleReachablePosition(feet, spot with { Y = feet.Y }, out var near, 6f)) goal = near.Position;
+        // Against crates or at a ledge's edge the grid stops just short of it: the walkable spot beside it.
+        if (standOff > 0f && NavMesh.SampleReachablePosition(feet, target, out var beside, BesideReach))
+            goal = beside.Position;
+        else
+        {
+            // Up a tower or on a wall: a spot in sight of it, on this side (or the side tried next),
+            // at its own height first (the top of a hill), else on the ground below.
+            var back = feet - target;
+            back.Y = 0f;
+            back = Vector3.Transform(Mathf.NormalizedOrZero(back), Quaternion.CreateFromAxisAngle(Vector3.UnitY, StandOffTurn * Mathf.Deg2Rad));
+            var spot = target + back * standOff;
+            for (int i = 0; i <= StandOffLevels; i++)
+            {
+                // The highest ground in reach first (a knoll under a tower), then lower, then the ground it stands on.
+                var at = i < StandOffLevels ? spot - new Vector3(0f, i * StandOffDrop, 0f) : spot with { Y = feet.Y };
+                if (!NavMesh.SampleReachablePosition(feet, at, out var near, StandOffReach)) continue;
+                goal = near.Position;
+                break;
+            }
+        }
         NavMesh.CalculatePath(feet, goal, path);
     }
+
+    /// <summary>Metres from an enemy the grid cannot reach within which a walkable spot counts as beside it.</summary>
+    const float BesideReach = 3f;
+    /// <summary>Metres from the stand-off spot within which a walkable one is taken instead.</summary>
+    const float StandOffReach = 6f;
+    /// <summary>Heights tried for the stand-off spot, each this many metres under the last.</summary>
+    const int StandOffLevels = 4;
+    const float StandOffDrop = 4f;
+
+    /// <summary>Degrees the stand-off spot is turned about the enemy from the near side: another side once one gave no sight of it.</summary>
+    public float StandOffTurn { get; set; }
 
     /// <summary>
     /// Watches the body's progress while it walks; after a stall it returns a sideways direction to
@@ -70,7 +104,11 @@ public sealed class AutopilotRoute
         }
         else if (now - progressSince > StuckAfter)
         {
-            sideStepUntil = now + SideStep;
+            // Stuck again at the same place: each step aside goes further (along a ledge too high
+            // to step up, round to its low end).
+            stalls = Vector3.Distance(feet with { Y = 0f }, stalledAt with { Y = 0f }) < StallSpot ? Math.Min(stalls + 1, MostStalls) : 0;
+            stalledAt = feet;
+            sideStepUntil = now + SideStep * (1 + stalls / 2);
             sideStepSign = -sideStepSign;
             progressAt = feet;
             progressSince = now;

@@ -38,6 +38,12 @@ public sealed record AutopilotSkill
 
     public float HurtWindow { get; init; } = 2f;
 
+    /// <summary>Damage taken within <see cref="HurtWindow"/> seconds that sends it to cover while more than one enemy shoots at it.</summary>
+    public int CrossfireHurt { get; init; } = 4;
+
+    /// <summary>Seconds it tries for a headshot a level still needs before it takes the body shot, while the task can wait.</summary>
+    public float HeadPatience { get; init; } = 1.5f;
+
     /// <summary>False: it never turns onto an enemy nor fires (a control run that must not win).</summary>
     public bool Aim { get; init; } = true;
 

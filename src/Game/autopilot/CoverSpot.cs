@@ -18,7 +18,11 @@ public static class CoverSpot
     /// The nearest spot from which the line to <paramref name="threat"/> is blocked at standing eye height
     /// (or, failing that, at crouched height, <paramref name="crouch"/> then true); false when none is near.
     /// </summary>
-    public static bool Find(Vector3 feet, Vector3 threat, out Vector3 spot, out bool crouch)
+    public static bool Find(Vector3 feet, Vector3 threat, out Vector3 spot, out bool crouch) =>
+        Find(feet, new ReadOnlySpan<Vector3>(in threat), out spot, out crouch);
+
+    /// <summary>The same, hidden from every one of <paramref name="threats"/> (the shooters it knows of).</summary>
+    public static bool Find(Vector3 feet, ReadOnlySpan<Vector3> threats, out Vector3 spot, out bool crouch)
     {
         for (int pass = 0; pass < 2; pass++)
         {
@@ -32,7 +36,7 @@ public static class CoverSpot
                     var p = hit.Position;
                     if (MathF.Abs(p.Y - feet.Y) > 0.5f) continue;
                     // Hidden at the eye, and not only at the very edge: a step aside must stay hidden.
-                    if (!AutopilotEyes.Blocked(threat, p + new Vector3(0f, eye, 0f))) continue;
+                    if (!HiddenFromAll(threats, p + new Vector3(0f, eye, 0f))) continue;
                     spot = p;
                     crouch = pass == 1;
                     return true;
@@ -41,5 +45,11 @@ public static class CoverSpot
         spot = feet;
         crouch = false;
         return false;
+    }
+
+    static bool HiddenFromAll(ReadOnlySpan<Vector3> threats, Vector3 eye)
+    {
+        for (int i = 0; i < threats.Length; i++) if (!AutopilotEyes.Blocked(threats[i], eye)) return false;
+        return true;
     }
 }

@@ -16,24 +16,16 @@ public sealed class GrenadeStep : IAutopilotStep
 {
     /// <summary>Metres a soldier may stand from it to be thrown at: past the blast's reach of its own feet, within an easy throw.</summary>
     const float NearestThrow = 8.5f, FarthestThrow = 12f;
-    /// <summary>Degrees of view error under which it presses the key.</summary>
-    const float Steady = 1.5f;
     /// <summary>Metres over the ground a skidding grenade clears, and most a throw's length is corrected by.</summary>
     const float SkidHeight = 0.3f, MostCorrection = 5f;
     /// <summary>Seconds from a throw to the next: the fuse and a look at where it blew.</summary>
     const float BetweenThrows = 4.5f;
 
-    /// <summary>
-    /// Where a throw blows on open ground by the view's pitch (degrees down, metres out): a grenade
-    /// skids on after it lands, so a short throw is aimed steeply at the ground.
-    /// </summary>
-    static readonly (float Pitch, float Metres)[] Throws = { (60f, 8.1f), (45f, 22.8f), (30f, 35.7f), (20f, 42.8f), (10f, 48.3f), (0f, 52.3f) };
-
     readonly AutopilotSkill skill;
+    readonly AutopilotThrow hand = new(Key.G);
     SoldierSight? target;
-    Vector3 aimAt;
-    float thrownAt = -100f, intended;
-    bool throwing, watching;
+    float intended;
+    bool watching;
     /// <summary>Metres the throws so far have landed past where they were meant (negative: short).</summary>
     float longBy;
 
@@ -43,10 +35,10 @@ public sealed class GrenadeStep : IAutopilotStep
 
     public bool Wants(AutopilotEyes eyes)
     {
-        if (throwing) return true;
+        if (hand.Throwing) return true;
         Learn(eyes);
         if (!skill.Aim || eyes.Level is not { } level || !KillWay.For(level).Grenade || eyes.Game.grenadeCount < 1) return false;
-        if (eyes.Now - thrownAt < BetweenThrows || eyes.Game.isGrenadeSelected) return false;
+        if (eyes.Now - hand.ThrownAt < BetweenThrows || eyes.Game.isGrenadeSelected) return false;
         target = null;
         float best = float.MaxValue;
         var soldiers = eyes.Soldiers;
@@ -54,11 +46,11 @@ public sealed class GrenadeStep : IAutopilotStep
         {
             var s = soldiers[i];
             if (!s.Alive || !s.Visible) continue;
-            float d = Flat(eyes.Feet, s.Soldier.Transform.Position);
+            float d = Flat(eyes.Feet, s.Body.Position);
             if (d < NearestThrow || d > FarthestThrow || d >= best) continue;
             // A grenade skids the last of its way: the ground up to the soldier must be open.
             var low = new Vector3(0f, SkidHeight, 0f);
-            if (AutopilotEyes.Blocked(eyes.Feet + low, s.Soldier.Transform.Position + low)) continue;
+            if (AutopilotEyes.Blocked(eyes.Feet + low, s.Body.Position + low)) continue;
             best = d;
             target = s;
         }
@@ -67,44 +59,16 @@ public sealed class GrenadeStep : IAutopilotStep
 
     public void Act(AutopilotEyes eyes, AutopilotHands hands, float dt)
     {
-        if (!throwing)
+        if (!hand.Throwing)
         {
             if (target is not { Alive: true }) return;
-            var at = target.Soldier.Transform.Position;
+            var at = target.Body.Position;
             intended = Flat(eyes.Feet, at);
-            float lower = PitchFor(intended - longBy);
-            var flat = Mathf.NormalizedOrZero((at - eyes.Eye) with { Y = 0f });
-            aimAt = eyes.Eye + flat * 10f - new Vector3(0f, MathF.Tan(lower * Mathf.Deg2Rad) * 10f, 0f);
-            hands.Look(eyes.Eye, eyes.Forward, aimAt, skill.TurnRate * dt);
-            if (Rotation.Angle(eyes.Forward, aimAt - eyes.Eye) < Steady)
-            {
-                hands.Tap(Key.G);
-                throwing = true;
-                thrownAt = eyes.Now;
-            }
+            hand.Aim(eyes, hands, at, intended - longBy, skill.TurnRate * dt);
             return;
         }
         // The grenade leaves the hand when the selection ends: the view holds still until then.
-        hands.Look(eyes.Eye, eyes.Forward, aimAt, skill.TurnRate * dt);
-        if (eyes.Now - thrownAt > GameController.ThrowSelectionTime + 0.3f)
-        {
-            throwing = false;
-            watching = true;
-        }
-    }
-
-    /// <summary>The view's pitch down that lands a throw <paramref name="metres"/> out, from the table.</summary>
-    public static float PitchFor(float metres)
-    {
-        if (metres <= Throws[0].Metres) return Throws[0].Pitch;
-        for (int i = 1; i < Throws.Length; i++)
-        {
-            if (metres > Throws[i].Metres) continue;
-            var (p0, m0) = Throws[i - 1];
-            var (p1, m1) = Throws[i];
-            return p0 + (p1 - p0) * (metres - m0) / (m1 - m0);
-        }
-        return Throws[^1].Pitch;
+        if (hand.Follow(eyes, hands, skill.TurnRate * dt)) watching = true;
     }
 
     /// <summary>Once the last throw has blown, how far long (or short) it landed corrects the next.</summary>
@@ -122,5 +86,5 @@ public sealed class GrenadeStep : IAutopilotStep
         }
     }
 
-    static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+    static float Flat(Vector3 a, Vector3 b) => AutopilotThrow.Flat(a, b);
 }

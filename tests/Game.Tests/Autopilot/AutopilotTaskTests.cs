@@ -124,5 +124,5 @@ public sealed class AutopilotTaskTests : GameTest
     [InlineData(15.45f, 52.5f)]
     [InlineData(22.8f, 45f)]
     [InlineData(80f, 0f)]
-    public void AThrowIsAimedLowerTheNearerItIsMeantToLand(float metres, float pitch) => Assert.Equal(pitch, GrenadeStep.PitchFor(metres), 2);
+    public void AThrowIsAimedLowerTheNearerItIsMeantToLand(float metres, float pitch) => Assert.Equal(pitch, AutopilotThrow.PitchFor(metres), 2);
 }
