@@ -51,10 +51,13 @@ public class NavigationTests : HudSceneTest
         Assert.False(LevelLibrary.IsComingSoon(40));
         WinNow();
         var old = Gc;
+        var oldMenu = MainMenuController.instance;
         Tap(Key.Enter); // NEXT LEVEL
         Assert.True(Arrives(MainMenuScene.Name, old), $"still in '{SceneManager.ActiveSceneName}'");
         Assert.Equal(40, Store.GetInt(SaveKeys.LevelsCleared));
-        Assert.True(Host.RunUntil(() => MainMenuController.instance is { continueText: not null }, 10), "the menu never built its continue button");
+        // The menu built for this arrival, not one an earlier visit left behind.
+        Assert.True(Host.RunUntil(() => MainMenuController.instance is { continueText: not null } menu && !ReferenceEquals(menu, oldMenu) && menu.Alive(), 10),
+            "the menu never built its continue button");
         Assert.Equal("CONTINUE  ·  LEVEL 40", MainMenuController.instance!.continueText!.Content);
         Assert.True(ContinueFromMenu(GameplayScene.Mission2));
         Assert.True(Host.RunUntil(() => GameController.instance is { } now && !ReferenceEquals(now, old), 10));
