@@ -52,6 +52,7 @@ public static class AutopilotLevels
         (37, 360f),
         (38, 420f),
         (39, 410f),
+        (40, 610f),
     };
 
     public static float Budget(int level)
