@@ -47,7 +47,7 @@ public static class AutopilotLevels
         (31, 360f),
         (32, 300f),
         (33, 360f),
-        (34, 160f),
+        (34, 180f),
         (35, 250f),
         (36, 160f),
         (37, 360f),
