@@ -44,6 +44,7 @@ public static class AutopilotLevels
         (28, 220f),
         (29, 360f),
         (30, 220f),
+        (31, 360f),
         (32, 300f),
         (33, 360f),
         (34, 180f),
