@@ -31,6 +31,13 @@ public sealed record CommandLine
 
     /// <summary>Play the authored levels (or the one of --level) headless with the scripted player and write the table here.</summary>
     public string? AutopilotReport { get; init; }
+    /// <summary>The soak: the scripted player plays levels <see cref="SoakFrom"/>-<see cref="SoakTo"/> back to back headless with extra input, <see cref="Frames"/> (or 10,000) frames a level at least.</summary>
+    public bool Soak { get; init; }
+    public int SoakFrom { get; init; } = 1;
+    public int SoakTo { get; init; } = LastLevel;
+    /// <summary>Seed of the soak's game, player and extra input.</summary>
+    public int Seed { get; init; } = 12345;
+
     /// <summary>Draw this level from above into <see cref="MapFile"/> and exit, without playing it.</summary>
     public int? MapLevel { get; init; }
     public string? MapFile { get; init; }
@@ -69,6 +76,12 @@ public sealed record CommandLine
           --autopilot-report FILE
                                the scripted player plays every authored level (or --level N) headless
                                and writes the table (won or lost, game time, shots, hits, damage) to FILE
+                               and its difficulty curve beside it (FILE's name with -curve.png)
+          --soak               the scripted player plays every playable level back to back headless in one
+                               process, through the result screens, NEXT and the menu, with random extra
+                               input, at least 10000 frames a level (--frames N), from --from A to --to B
+                               (1-40) with --seed S; exits 1 on an exception, a stuck screen or memory
+                               grown over 10% since the first level
           --timings            print the time to the first frame and the peak memory
           --help               show this text
         """;
@@ -91,6 +104,7 @@ public sealed record CommandLine
     public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
     {
         var o = new CommandLine();
+        var seen = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -166,6 +180,19 @@ public sealed record CommandLine
                     if (Value() is not { } analytics || analytics.Length == 0) return (null, "option --analytics-log needs a file name");
                     o = o with { AnalyticsLog = analytics };
                     break;
+                case "--soak":
+                    o = o with { Soak = true };
+                    break;
+                case "--from" or "--to" or "--seed":
+                {
+                    var v = Value();
+                    int most = a == "--seed" ? int.MaxValue : LastLevel;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < (a == "--seed" ? 0 : 1) || n > most)
+                        return (null, a == "--seed" ? $"option --seed takes a whole number, not '{v}'" : $"option {a} takes a level number 1-40, not '{v}'");
+                    o = a switch { "--from" => o with { SoakFrom = n }, "--to" => o with { SoakTo = n }, _ => o with { Seed = n } };
+                    seen.Add(a);
+                    break;
+                }
                 case "--autopilot":
                     o = o with { Autopilot = true };
                     break;
@@ -186,6 +213,11 @@ public sealed record CommandLine
             }
         }
         if (o.Scene is not null && o.Level is not null) return (null, "options --scene and --level cannot be used together");
+        if (!o.Soak && seen.Count > 0) return (null, $"option {seen[0]} needs --soak");
+        if (o.Soak && (o.Autopilot || o.AutopilotReport is not null || o.Scene is not null || o.Level is not null || o.Replay is not null || o.Record is not null
+            || o.Screenshot is not null || o.DebugScreen is not null || o.Ads == SimulatedAds || o.MapLevel is not null))
+            return (null, "option --soak plays its own levels headless; it takes only --frames, --from, --to, --seed and --data-dir");
+        if (o.Soak && o.SoakFrom > o.SoakTo) return (null, $"option --from {o.SoakFrom} comes after --to {o.SoakTo}");
         if (o.DebugScreen is not null && o.Level is null && !UI.DebugScreenDriver.IsMenuScreen(o.DebugScreen)) return (null, "option --debug-screen needs --level N");
         if (o.Replay is not null && (o.Scene is not null || o.Level is not null || o.Record is not null || o.DebugScreen is not null))
             return (null, "option --replay starts where its record started; it cannot be used with --scene, --level, --record or --debug-screen");

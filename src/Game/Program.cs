@@ -39,6 +39,8 @@ if (options.AutopilotReport is { } report)
     return Breachpoint.Game.Autopilot.AutopilotCommand.Report(options.Level, report, Console.Out);
 }
 
+if (options.Soak) return Breachpoint.Game.Autopilot.SoakCommand.Run(options.SoakFrom, options.SoakTo, options.Frames > 0 ? options.Frames : Breachpoint.Game.Autopilot.SoakCommand.DefaultFrames, options.Seed, Console.Out);
+
 InputPlayback? playback = null;
 var start = options;
 if (options.Replay is { } replayFile)
@@ -95,7 +97,11 @@ catch (ArgumentException e)
     return Fail(e.Message);
 }
 
-var pilot = options.Autopilot ? new Breachpoint.Game.Autopilot.AutopilotPlayer(Breachpoint.Game.Autopilot.AutopilotSkill.Human) { Linger = 3f } : null;
+// The autopilot plays on from its level to the last, through the result screens, as a person watching would see it.
+var pilot = options.Autopilot
+    ? new Breachpoint.Game.Autopilot.AutopilotChain(Breachpoint.Game.Autopilot.AutopilotSkill.Human, start.Level ?? 1, CommandLine.LastLevel, 0,
+        Breachpoint.Game.Autopilot.LevelProof.MostTries, null, Console.Out)
+    : null;
 bool scripted = playback is not null || options.Record is not null || pilot is not null;
 // Scripted and fixed-frame runs keep the reference size, so their pictures compare.
 bool rememberWindow = !scripted && options.Frames == 0;
@@ -133,7 +139,7 @@ SavedStore.Shared.Flush();
 AnalyticsSink.Shared.Dispose();
 if (playback is not null) Console.WriteLine($"breachpoint: replayed {options.Replay}: {summary.Describe()}");
 else if (options.Record is not null) Console.WriteLine($"breachpoint: recorded {options.Record}: {summary.Describe()}");
-if (pilot is not null) Console.WriteLine("breachpoint: autopilot " + (pilot.Result?.Describe() ?? $"level {start.Level} not ended after {pilot.GameSeconds:0.0} s"));
+if (pilot is { Finished: false, Levels: [.., var playing] }) Console.WriteLine("breachpoint: autopilot stopped on " + playing.Describe());
 return code;
 
 static int Fail(string message)

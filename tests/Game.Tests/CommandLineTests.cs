@@ -64,6 +64,14 @@ public class CommandLineTests
     [InlineData("--autopilot-report", "--autopilot-report needs a file name")]
     [InlineData("--autopilot-report r.md --frames 10", "runs without a window")]
     [InlineData("--autopilot-report r.md --autopilot", "runs without a window")]
+    [InlineData("--soak --level 3", "--soak plays its own levels headless")]
+    [InlineData("--soak --autopilot", "--soak plays its own levels headless")]
+    [InlineData("--soak --screenshot a.png", "--soak plays its own levels headless")]
+    [InlineData("--from 3", "option --from needs --soak")]
+    [InlineData("--soak --from 0", "option --from takes a level number 1-40, not '0'")]
+    [InlineData("--soak --to 41", "option --to takes a level number 1-40, not '41'")]
+    [InlineData("--soak --seed x", "option --seed takes a whole number, not 'x'")]
+    [InlineData("--soak --from 30 --to 20", "option --from 30 comes after --to 20")]
     public void BadArgumentsNameTheOptionAndValue(string line, string expected)
     {
         var (o, error) = CommandLine.Parse(line.Split(' '));
@@ -114,5 +122,17 @@ public class CommandLineTests
         Assert.Equal(window, o!.Autopilot);
         Assert.Equal(level, o.Level);
         Assert.Equal(report, o.AutopilotReport);
+    }
+
+    [Theory]
+    [InlineData("--soak", 1, 40, 0, 12345)]
+    [InlineData("--soak --from 19 --to 24 --frames 3000 --seed 5", 19, 24, 3000, 5)]
+    [InlineData("--soak --to 1", 1, 1, 0, 12345)]
+    public void TheSoakTakesItsRangeFramesAndSeed(string line, int from, int to, int frames, int seed)
+    {
+        var (o, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.True(o!.Soak);
+        Assert.Equal((from, to, frames, seed), (o.SoakFrom, o.SoakTo, o.Frames, o.Seed));
     }
 }

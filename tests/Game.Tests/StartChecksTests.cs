@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using Breachpoint.Engine.Storage;
+using Breachpoint.Game.Scenes;
 
 namespace Breachpoint.Game.Tests;
 
@@ -74,20 +76,30 @@ public class StartChecksTests : IDisposable
         return (p.ExitCode, output.Result, err.Result, watch.Elapsed);
     }
 
-    public static TheoryData<string, string[], string> BadStarts() => new()
+    public static TheoryData<string, string[], string> BadStarts()
     {
-        { "save folder is a file", ["--data-dir", "{file}"], "is a regular file, not a folder" },
-        { "save folder under a file", ["--data-dir", "{file}/saves"], "cannot be made" },
-        { "screenshot not a png", ["--data-dir", "{dir}", "--screenshot", "{dir}/x.bmp"], "does not end in .png" },
-        { "screenshot under a file", ["--data-dir", "{dir}", "--screenshot", "{file}/x.png"], "option --screenshot: cannot write" },
-        { "screenshot name too long", ["--data-dir", "{dir}", "--screenshot", "{dir}/" + new string('a', 300) + ".png"], "too long" },
-        { "record under a file", ["--data-dir", "{dir}", "--record", "{file}/run.bpinput"], "option --record: cannot write" },
-        { "replay not a record", ["--data-dir", "{dir}", "--replay", "{file}"], "not an input record" },
-        { "replay missing", ["--data-dir", "{dir}", "--replay", "{dir}/none.bpinput"], "no such file" },
-        { "bad level", ["--data-dir", "{dir}", "--level", "99"], "not '99'" },
-        { "level coming soon", ["--data-dir", "{dir}", "--level", "30"], "level 30 \"Bell Tower\" is coming soon" },
-        { "bad frames", ["--frames", "1e3"], "not '1e3'" },
-    };
+        var starts = new TheoryData<string, string[], string>
+        {
+            { "save folder is a file", ["--data-dir", "{file}"], "is a regular file, not a folder" },
+            { "save folder under a file", ["--data-dir", "{file}/saves"], "cannot be made" },
+            { "screenshot not a png", ["--data-dir", "{dir}", "--screenshot", "{dir}/x.bmp"], "does not end in .png" },
+            { "screenshot under a file", ["--data-dir", "{dir}", "--screenshot", "{file}/x.png"], "option --screenshot: cannot write" },
+            { "screenshot name too long", ["--data-dir", "{dir}", "--screenshot", "{dir}/" + new string('a', 300) + ".png"], "too long" },
+            { "record under a file", ["--data-dir", "{dir}", "--record", "{file}/run.bpinput"], "option --record: cannot write" },
+            { "replay not a record", ["--data-dir", "{dir}", "--replay", "{file}"], "not an input record" },
+            { "replay missing", ["--data-dir", "{dir}", "--replay", "{dir}/none.bpinput"], "no such file" },
+            { "bad level", ["--data-dir", "{dir}", "--level", "99"], "not '99'" },
+            { "bad frames", ["--frames", "1e3"], "not '1e3'" },
+        };
+        // Levels are authored over time: the first one still coming soon, while there is one.
+        for (int n = 1; n <= CommandLine.LastLevel; n++)
+            if (LevelLibrary.IsComingSoon(n))
+            {
+                starts.Add("level coming soon", ["--data-dir", "{dir}", "--level", n.ToString(CultureInfo.InvariantCulture)], $"level {n} \"{LevelLibrary.Get(n, out _)!.Name}\" is coming soon");
+                break;
+            }
+        return starts;
+    }
 
     [Theory]
     [MemberData(nameof(BadStarts))]

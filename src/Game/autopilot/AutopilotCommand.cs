@@ -13,13 +13,15 @@ public static class AutopilotCommand
     /// <summary>Levels played at once: half the machine, each run being mostly one thread.</summary>
     static int Parallel => Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
-    /// <summary>Plays the levels and writes the table to <paramref name="file"/>; 0 when every proof holds, 1 otherwise.</summary>
+    /// <summary>Plays the levels and writes the table to <paramref name="file"/> and the difficulty curve beside it; 0 when every proof holds, 1 otherwise.</summary>
     public static int Report(int? level, string file, TextWriter progress)
     {
         var proofs = level is { } only ? new List<LevelProof> { LevelProof.Play(only) } : Gather(AutopilotLevels.Authored());
         foreach (var p in proofs) progress.WriteLine($"breachpoint: autopilot {p.Aimed.Describe()}; without aim {(p.Aimless.Won ? "won" : "lost")}");
         File.WriteAllText(file, AutopilotReport.Table(proofs), new UTF8Encoding(false));
-        progress.WriteLine($"breachpoint: autopilot report of {proofs.Count} levels written to {Path.GetFullPath(file)}");
+        string curve = DifficultyCurve.PathBeside(file);
+        DifficultyCurve.Write(proofs, curve);
+        progress.WriteLine($"breachpoint: autopilot report of {proofs.Count} levels written to {Path.GetFullPath(file)}, its difficulty curve to {curve}");
         return proofs.TrueForAll(p => p.Holds) ? 0 : 1;
     }
 

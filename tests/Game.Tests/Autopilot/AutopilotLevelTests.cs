@@ -1,4 +1,6 @@
+using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Hosting;
+using Breachpoint.Engine.Rendering.Imaging;
 using Breachpoint.Engine.Scenes;
 using Breachpoint.Engine.Storage;
 using Breachpoint.Game.Autopilot;
@@ -110,6 +112,60 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
         }
         finally { File.Delete(file); }
     }
+
+    /// <summary>The command drew every proven level on its curve: a disc in its mission's colour where its time and its damage say.</summary>
+    [Fact]
+    public void TheReportDrawsEveryProvenLevelOnItsDifficultyCurve()
+    {
+        Assert.True(proofs.Curve is not null, "the report wrote no difficulty curve beside its table:\n" + proofs.Output);
+        var curve = proofs.Curve!;
+        Assert.Equal((DifficultyCurve.Width, DifficultyCurve.Height), (curve.Width, curve.Height));
+        // The same figures drawn again give the scale the command used.
+        var expected = DifficultyCurve.Draw(proofs.Proofs);
+        foreach (var p in proofs.Proofs)
+            foreach (var m in new[] { DifficultyCurve.Measure.Time, DifficultyCurve.Measure.Damage })
+            {
+                float value = m == DifficultyCurve.Measure.Time ? p.Aimed.GameSeconds : p.Aimed.DamageTaken;
+                AssertColour(curve, expected.Point(m, p.Level, value), DifficultyCurve.ColorOf(p.Level), $"level {p.Level} {m} {value}");
+            }
+    }
+
+    static LevelProof Proof(int level, bool won, float seconds, int damage)
+    {
+        var run = new LevelRun { Level = level, Name = "L" + level, Won = won, GameSeconds = seconds, DamageTaken = damage, Reason = won ? "" : LossReason.Killed };
+        return new LevelProof(run, new LevelRun { Level = level, Reason = LossReason.Killed });
+    }
+
+    /// <summary>A point sits at its value on each panel, the missions differ in colour, and a lost level is a cross, not a disc.</summary>
+    [Fact]
+    public void TheCurveSetsEachLevelAtItsValueInItsMissionsColourAndMarksALoss()
+    {
+        var chart = DifficultyCurve.Draw(new[] { Proof(3, true, 60f, 20), Proof(4, true, 90f, 0), Proof(22, true, 150f, 75), Proof(30, false, 200f, 100) });
+        var c = chart.Canvas;
+        var time3 = chart.Point(DifficultyCurve.Measure.Time, 3, 60f);
+        AssertColour(c, time3, DifficultyCurve.Mission1Color, "level 3's time");
+        AssertColour(c, chart.Point(DifficultyCurve.Measure.Damage, 3, 20f), DifficultyCurve.Mission1Color, "level 3's damage");
+        AssertColour(c, chart.Point(DifficultyCurve.Measure.Time, 22, 150f), DifficultyCurve.Mission2Color, "level 22's time");
+        AssertColour(c, chart.Point(DifficultyCurve.Measure.Damage, 22, 75f), DifficultyCurve.Mission2Color, "level 22's damage");
+        // Higher values stand higher: level 4's slower win is above level 3's, and a value is not drawn elsewhere on its column.
+        Assert.True(chart.Point(DifficultyCurve.Measure.Time, 4, 90f).Y < time3.Y - 10f);
+        Assert.True(chart.Point(DifficultyCurve.Measure.Time, 22, 150f).X > time3.X);
+        var above = chart.Point(DifficultyCurve.Measure.Time, 3, 120f);
+        Assert.NotEqual(Bytes(DifficultyCurve.Mission1Color), c.At((int)above.X, (int)above.Y));
+        // The loss: its centre in the loss colour, and the corners of where a disc would be left bare.
+        var lost = chart.Point(DifficultyCurve.Measure.Time, 30, 200f);
+        AssertColour(c, lost, DifficultyCurve.LostColor, "level 30's loss");
+        Assert.NotEqual(Bytes(DifficultyCurve.Mission2Color), c.At((int)lost.X, (int)lost.Y - 4));
+        Assert.NotEqual(Bytes(DifficultyCurve.LostColor), c.At((int)lost.X, (int)lost.Y - 4));
+        // A level with no proof leaves its column empty.
+        var none = chart.Point(DifficultyCurve.Measure.Time, 10, 60f);
+        Assert.Equal(Bytes(DifficultyCurve.Backdrop), c.At((int)none.X, (int)none.Y));
+    }
+
+    static (byte, byte, byte, byte) Bytes(Color c) => ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f), (byte)MathF.Round(c.A * 255f));
+
+    static void AssertColour(PixelCanvas canvas, System.Numerics.Vector2 at, Color colour, string what) =>
+        Assert.True(canvas.At((int)at.X, (int)at.Y) == Bytes(colour), $"{what}: pixel ({(int)at.X}, {(int)at.Y}) is {canvas.At((int)at.X, (int)at.Y)}, not {Bytes(colour)}");
 
     public static TheoryData<string> Rows() => new()
     {
