@@ -30,14 +30,14 @@ internal static class LevelFight
         return host;
     }
 
-    /// <summary>Loads the level from fresh saves and starts its mission, the soldiers still unaware.</summary>
+    /// <summary>Loads the level in its mission's scene from fresh saves and starts its mission, the enemies still unaware.</summary>
     public static (HeadlessHost host, GameController gc) Load(int level)
     {
         var host = new HeadlessHost();
         SavedStore.ResetShared();
         SceneTable.RegisterAll();
         Globals.currentLevelNumber = level;
-        SceneManager.LoadScene(GameplayScene.Mission1);
+        SceneManager.LoadScene(Breachpoint.Game.UI.LevelRoute.SceneOf(level));
         host.RunSeconds(2f);
         var gc = GameController.instance!;
         gc.startMissionOnClick();

@@ -20,7 +20,8 @@ namespace Breachpoint.Bench;
 /// loop that draws the same parts the plain way: per camera, every part the same view test passes,
 /// one draw call each, with the same meshes, lit shader, textures, colours and sky. The two run in one
 /// process, a frame of each in turn. Run under a display (xvfb-run):
-/// <c>dotnet run -c Release --project bench/Breachpoint.Bench -- render [rounds] [--no-msaa] [--shadows off|low|high]</c>.
+/// <c>dotnet run -c Release --project bench/Breachpoint.Bench -- render [rounds] [--no-msaa] [--shadows off|low|high] [--level N|heaviest]</c>;
+/// with <c>--level</c> another level's fight is drawn, every enemy of any kind awake ("heaviest": each mission's heaviest in turn).
 /// </summary>
 public static unsafe class SoldierRenderBench
 {
@@ -36,10 +37,22 @@ public static unsafe class SoldierRenderBench
         bool msaa = Array.IndexOf(args, "--no-msaa") < 0;
         int sh = Array.IndexOf(args, "--shadows");
         var shadows = sh >= 0 && sh + 1 < args.Length && Enum.TryParse<ShadowQuality>(args[sh + 1], true, out var q) ? q : ShadowQuality.Off;
+        int lv = Array.IndexOf(args, "--level");
+        string? levelArg = lv >= 0 && lv + 1 < args.Length ? args[lv + 1] : null;
+        if (levelArg == "heaviest")
+        {
+            foreach (int heavy in HeavyLevels.Both()) Run(rounds, msaa, shadows, heavy);
+            return;
+        }
+        Run(rounds, msaa, shadows, levelArg is not null && int.TryParse(levelArg, CultureInfo.InvariantCulture, out int l) ? l : 3);
+    }
+
+    static void Run(int rounds, bool msaa, ShadowQuality shadows, int level)
+    {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (msaa) RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
         RL.InitWindow(Width, Height, "Breachpoint render bench");
-        OpenFight();
+        OpenFight(level);
         var scene = new SceneRenderer();
         RenderSettings.Shadows = shadows;
         var canvas = new CanvasRenderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
@@ -56,12 +69,13 @@ public static unsafe class SoldierRenderBench
             plain.Add(bare.Frame());
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var (simBytes, sceneBytes, hudBytes, presentBytes) = phaseBytes;
         var ratios = new List<double>();
         for (int b = 0; b < rounds; b++)
             ratios.Add(Median(game, b * FramesPerTurn, (b + 1) * FramesPerTurn) / Median(plain, b * FramesPerTurn, (b + 1) * FramesPerTurn));
-        Console.WriteLine(Fmt($"level 3 fight, {Width}x{Height}, MSAA {(msaa ? "4x" : "off")}, shadows {shadows}, {rounds} blocks of {FramesPerTurn} frames of each"));
+        Console.WriteLine(Fmt($"level {level} fight, {Width}x{Height}, MSAA {(msaa ? "4x" : "off")}, shadows {shadows}, {rounds} blocks of {FramesPerTurn} frames of each"));
         Console.WriteLine(Fmt($"game frame : median {Median(game)} ms (simulation {Median(sim)}, scene {Median(draw3d)}, HUD {Median(hud)}, present {Median(present)}); {scene.DrawCallsLastFrame} draw calls, {scene.StaticBatchCount} merged meshes, {scene.RenderersDrawnLastFrame} moving parts in view"));
-        Console.WriteLine(Fmt($"allocated  : {allocated} bytes over {n} frames of each"));
+        Console.WriteLine(Fmt($"allocated  : {allocated} bytes over {n} frames of each (game frames: simulation {simBytes}, scene {sceneBytes}, HUD {hudBytes}, present {presentBytes})"));
         Console.WriteLine(Fmt($"bare loop  : median {Median(plain)} ms; {bare.DrawCalls} draw calls"));
         ratios.Sort();
         Console.WriteLine(Fmt($"game / bare: {Median(game) / Median(plain):F3} (per block {ratios[0]:F3} .. {ratios[^1]:F3}); fps ratio {Median(plain) / Median(game):F3}"));
@@ -72,36 +86,48 @@ public static unsafe class SoldierRenderBench
         RL.CloseWindow();
     }
 
-    static void OpenFight()
+    static void OpenFight(int level)
     {
         World.Reset();
         SavedStore.ResetShared();
         SceneTable.RegisterAll();
-        Globals.currentLevelNumber = 3;
-        SceneManager.LoadScene(GameplayScene.Mission1);
+        Globals.currentLevelNumber = level;
+        SceneManager.LoadScene(Breachpoint.Game.UI.LevelRoute.SceneOf(level));
         for (int i = 0; i < 120; i++) World.Frame(1f / 60f);
-        GameController.instance!.startMissionOnClick();
-        foreach (var s in GameObject.FindObjectsOfType<ShipEnemy>())
-        {
-            s.CanAlert(true);
-            s.damageTopPlayer = 0f;
-        }
+        var gc = GameController.instance!;
+        gc.startMissionOnClick();
+        if (level == 3)
+            foreach (var s in GameObject.FindObjectsOfType<ShipEnemy>())
+            {
+                s.CanAlert(true);
+                s.damageTopPlayer = 0f;
+            }
+        else HeavyLevels.AlertEveryone(gc);
         for (int i = 0; i < (int)(FightLeadIn * 60); i++) World.Frame(1f / 60f);
     }
 
     /// <summary>What a player's frame costs: the world, the lit scene, the effects and the HUD. Returns ms.</summary>
+    /// <summary>Bytes allocated in each part of the timed game frames: where an allocation comes from when there is one.</summary>
+    static (long Sim, long Scene, long Hud, long Present) phaseBytes;
+
     static double GameFrame(SceneRenderer scene, CanvasRenderer canvas, List<double>? sim, List<double>? draw3d, List<double>? hud, List<double>? present)
     {
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         World.Frame(1f / 60f);
         long t1 = Stopwatch.GetTimestamp();
+        long a1 = GC.GetAllocatedBytesForCurrentThread();
         RL.BeginDrawing();
         scene.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
         long t2 = Stopwatch.GetTimestamp();
+        long a2 = GC.GetAllocatedBytesForCurrentThread();
         canvas.Draw(World.GetSystem<UISystem>());
         long t3 = Stopwatch.GetTimestamp();
+        long a3 = GC.GetAllocatedBytesForCurrentThread();
         RL.EndDrawing();
         long t4 = Stopwatch.GetTimestamp();
+        long a4 = GC.GetAllocatedBytesForCurrentThread();
+        if (sim is not null) phaseBytes = (phaseBytes.Sim + a1 - a0, phaseBytes.Scene + a2 - a1, phaseBytes.Hud + a3 - a2, phaseBytes.Present + a4 - a3);
         sim?.Add(Ms(t0, t1)); draw3d?.Add(Ms(t1, t2)); hud?.Add(Ms(t2, t3)); present?.Add(Ms(t3, t4));
         return Ms(t0, t4);
     }

@@ -95,6 +95,9 @@ public sealed class AutopilotChain : IInputDriver
         if (Finished) return false;
         if (toMenu && SceneManager.ActiveSceneName == LevelRoute.MainMenu)
         {
+            // The level left behind is let go, so the menu's memory is the menu's.
+            game = null;
+            pilot = null;
             onMenuFor += dt;
             if (onMenuFor < MenuSettle) return true;
             bool done = resumeAt > last;
@@ -120,7 +123,7 @@ public sealed class AutopilotChain : IInputDriver
         if (pilot.Result is not { } result)
         {
             if (pilot.GameSeconds > AutopilotLevels.Budget(current.Level)) GiveUp(devices, dt, current);
-            else if (pilot.GameSeconds > 0f) noise?.Mix(devices, current);
+            else if (pilot.GameSeconds > 0f) noise?.Mix(devices, current, gc.isGamePause);
             return true;
         }
         if (!counted)

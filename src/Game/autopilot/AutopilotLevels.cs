@@ -45,6 +45,8 @@ public static class AutopilotLevels
         (29, 360f),
         (30, 220f),
         (32, 300f),
+        (33, 360f),
+        (34, 160f),
         (35, 250f),
         (36, 160f),
         (37, 360f),

@@ -19,12 +19,16 @@ public sealed class SoakInput
     MouseButton button;
     int keyFrames, buttonFrames, sweepFrames, pauseFrames;
     System.Numerics.Vector2 sweep;
-    bool escapeDown;
+    bool escapeDown, escapeLastFrame;
 
     public SoakInput(int seed) => rand = new System.Random(seed);
 
     /// <summary>Forgets a pause or hold under way: a new scene starts unpaused with nothing held.</summary>
-    public void Reset() => keyFrames = buttonFrames = sweepFrames = pauseFrames = 0;
+    public void Reset()
+    {
+        keyFrames = buttonFrames = sweepFrames = pauseFrames = 0;
+        escapeLastFrame = false;
+    }
 
     /// <summary>Lets go what it held last frame that the player's hands do not let go themselves.</summary>
     public void Release(InputState devices)
@@ -34,12 +38,23 @@ public sealed class SoakInput
         devices.Keys[(int)key] = false;
     }
 
-    /// <summary>Adds this frame's disturbance over what the player's hands set, and counts it on <paramref name="level"/>.</summary>
-    public void Mix(InputState devices, ChainLevel level)
+    /// <summary>
+    /// Adds this frame's disturbance over what the player's hands set, and counts it on <paramref name="level"/>.
+    /// <paramref name="paused"/>: the game shows its pause menu. A pause it began is lifted by Esc until it is,
+    /// and so is one it did not begin: Esc goes up for a frame between presses, so each is a fresh press.
+    /// </summary>
+    public void Mix(InputState devices, ChainLevel level, bool paused)
     {
+        bool escapeWasDown = escapeLastFrame;
+        escapeLastFrame = false;
         if (pauseFrames > 0)
         {
-            if (--pauseFrames == 0) Tap(devices, Key.Escape);
+            pauseFrames--;
+            return;
+        }
+        if (paused)
+        {
+            if (!escapeWasDown) Tap(devices, Key.Escape);
             return;
         }
         if (keyFrames > 0)
@@ -82,7 +97,7 @@ public sealed class SoakInput
             devices.MouseWheel += rand.Next(2) == 0 ? 1f : -1f;
             level.Switches++;
         }
-        else if (roll < 0.85)
+        else if (roll < 0.85 && !escapeWasDown)
         {
             Tap(devices, Key.Escape);
             pauseFrames = rand.Next(15, 91);
@@ -100,6 +115,6 @@ public sealed class SoakInput
     {
         devices.Keys[(int)k] = true;
         devices.KeysPressed[(int)k] = true;
-        escapeDown = true;
+        escapeDown = escapeLastFrame = true;
     }
 }

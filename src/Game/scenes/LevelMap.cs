@@ -34,6 +34,10 @@ public sealed class LevelMap
     public static readonly Color HostageColor = new(0.3f, 0.9f, 1f);
     /// <summary>Terrorists, whom only the bomb's blast hurts.</summary>
     public static readonly Color TerroristColor = new(0.55f, 0.85f, 0.2f);
+    /// <summary>Scripted gunners (standing, strafing, running, hiding), which count no kill.</summary>
+    public static readonly Color GunnerColor = new(1f, 0.75f, 0.1f);
+    /// <summary>Moving enemies that sidestep and take positions.</summary>
+    public static readonly Color MoverColor = new(0.1f, 0.8f, 0.8f);
     /// <summary>Explosive barrels, drawn at their size.</summary>
     public static readonly Color BarrelColor = new(0.5f, 0.08f, 0.04f);
     static readonly Color Facing = new(1f, 1f, 1f);
@@ -103,6 +107,10 @@ public sealed class LevelMap
             foreach (var e in file.EnemyWaves[i].Enemies) map.Enemy(e, WaveColors[Math.Min(i + 1, WaveColors.Length - 1)]);
         foreach (var t in file.Terrorists)
             if (t.Position is { } p) map.Marker(p, t.Rotation, TerroristColor);
+        foreach (var g in file.ScriptedEnemies)
+            if (g.Position is { } p) map.Marker(p, g.Rotation, GunnerColor);
+        foreach (var g in file.MovingEnemies)
+            if (g.Position is { } p) map.Marker(p, g.Rotation, MoverColor);
         map.Start(file.Start!);
         return map;
     }
@@ -129,6 +137,10 @@ public sealed class LevelMap
             foreach (var e in wave.Enemies) Take(e.Position![0], e.Position[2]);
         foreach (var t in file.Terrorists)
             if (t.Position is { } p) Take(p[0], p[2]);
+        foreach (var g in file.ScriptedEnemies)
+            if (g.Position is { } p) Take(p[0], p[2]);
+        foreach (var g in file.MovingEnemies)
+            if (g.Position is { } p) Take(p[0], p[2]);
         return (min, max);
     }
 

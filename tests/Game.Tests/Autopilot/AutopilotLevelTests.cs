@@ -170,7 +170,7 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
     public static TheoryData<string> Rows() => new()
     {
         "| 4 | Dry Run | won | 1 | 12.5 | 200 | 9 | 7 | 3 | 2 |  | lost: killed at 40.0 s |",
-        "| 33 | Flash and Clear | lost | 3 | 180.0 | 180 | 0 | 0 | 100 | 0 | tasks left: headshots 1/2 | won at 99.9 s |",
+        "| 33 | Flash and Clear | lost | 3 | 180.0 | 360 | 0 | 0 | 100 | 0 | tasks left: headshots 1/2 | won at 99.9 s |",
         "| 9 | Bar / Pipe | lost | 2 | 3.0 | 180 | 1 | 0 | 0 | 0 | not ended | lost: not ended at 180.0 s |",
         "| 10 | Depot Run | won | 1 | 84.4 | 170 | 0 | 0 | 0 | 0 |  | standing, lost: not ended at 170.0 s |",
     };

@@ -118,6 +118,33 @@ public class LevelMapTests : IDisposable
         Assert.Equal(1, Patches(map, LevelMap.WaveColors[2]));
     }
 
+    [Fact]
+    public void GunnersAndMovingEnemiesAreDrawnApartFromTheSoldiersThatCount()
+    {
+        var file = LevelFileReader.Parse("level25.json", """
+            {
+              "number": 25,
+              "start": { "position": [0, 0, -10] },
+              "activationTrigger": { "name": "Activation", "center": [0, 1.5, -6], "size": [10, 3, 2] },
+              "geometry": [ { "name": "Ground", "position": [0, -0.1, 0], "size": [40, 0.2, 40] } ],
+              "enemies": [ { "position": [-8, 0, 5] } ],
+              "scriptedEnemies": [ { "kind": "hider", "position": [4, 0, 6] }, { "kind": "stationary", "position": [30, 0, 30] } ],
+              "movingEnemies": [ { "position": [-4, 0, 12], "maxMoveTo": [0, 0, 12] } ]
+            }
+            """);
+        var frame = LevelMap.Draw(file);
+        Assert.Equal(1, Patches(frame.Canvas, LevelMap.WaveColors[0]));
+        Assert.Equal(2, Patches(frame.Canvas, LevelMap.GunnerColor));
+        Assert.Equal(1, Patches(frame.Canvas, LevelMap.MoverColor));
+        // A gunner beyond the ground still widens the picture to show it (just behind its facing mark).
+        var far = frame.ToPixel(30f, 30f - EnemyDiscInset);
+        Assert.Equal(Bytes(LevelMap.GunnerColor), Rgb(frame.Canvas.At((int)far.X, (int)far.Y)));
+    }
+
+    const float EnemyDiscInset = 0.35f;
+
+    static (byte r, byte g, byte b) Rgb((byte r, byte g, byte b, byte a) p) => (p.r, p.g, p.b);
+
     [Theory]
     [InlineData("--map", "41", "x.png", "option --map takes a level number 1-40, not '41'")]
     [InlineData("--map", "3", "x.bmp", "does not end in .png")]
