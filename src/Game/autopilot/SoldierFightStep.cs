@@ -123,7 +123,8 @@ public sealed class SoldierFightStep : IAutopilotStep
 
         float distance = Vector3.Distance(eyes.Eye, chest);
         // One that is shooting at it is shot back at from further off: walking up under fire costs more.
-        float range = t.Shooting ? MathF.Max(skill.ShootingRange, skill.ReturnFireRange) : skill.ShootingRange;
+        // A gunner is a shooter even while a flashbang holds it: it is taken from as far.
+        float range = t.Shooting || t.Gunner ? MathF.Max(skill.ShootingRange, skill.ReturnFireRange) : skill.ShootingRange;
         // One up where the grid cannot lead it (a tower, a wall walk) is shot at from further off, as it shows.
         if (!route.Reachable && t.Body.Position.Y - eyes.Feet.Y > Elevated) range = MathF.Max(range, skill.ReturnFireRange);
         // Through a scope a person takes the long shot rather than walking up to it.

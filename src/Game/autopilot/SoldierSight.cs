@@ -57,6 +57,17 @@ public sealed class SoldierSight
         Visible = ChestSeen = HeadSeen = false;
     }
 
+    /// <summary>Lets go of the enemy, so a sight kept for reuse holds nothing of a level that has gone.</summary>
+    public void Forget()
+    {
+        Body = null!;
+        soldier = null;
+        terrorist = null;
+        gunner = null;
+        mover = null;
+        Head = Chest = null;
+    }
+
     /// <summary>True when this sight follows <paramref name="enemy"/> (the enemy's own component).</summary>
     public bool Follows(Component enemy) =>
         ReferenceEquals(enemy, soldier) || ReferenceEquals(enemy, terrorist) || ReferenceEquals(enemy, gunner) || ReferenceEquals(enemy, mover);
