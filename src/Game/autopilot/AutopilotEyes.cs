@@ -102,6 +102,7 @@ public sealed class AutopilotEyes
             s.ChestSeen = near && Sees(s, AimPoint(s, false));
             s.HeadSeen = near && Sees(s, AimPoint(s, true));
             bool visible = s.ChestSeen || s.HeadSeen;
+            s.Watch(visible, now);
             if (visible && !s.Visible) s.SeenSince = now;
             if (!visible) s.SeenSince = -1f;
             else s.LastSeen = now;

@@ -197,7 +197,8 @@ public sealed class SoldierFightStep : IAutopilotStep
         float settle = MathF.Exp(-(now - aimSince) / skill.SteadyTime);
         var error = aimError * settle + new Vector2(Gaussian(), Gaussian()) * skill.TremorDegrees;
         // Behind cover that leaves only the head showing, the head is what there is to shoot at.
-        var aim = Offset(eyes.Eye, AutopilotEyes.AimPoint(t, head || (t.HeadSeen && !t.ChestSeen)), error);
+        // A moving target is led by the way it is seen to move, over the hand's own lag behind it.
+        var aim = Offset(eyes.Eye, AutopilotEyes.AimPoint(t, head || (t.HeadSeen && !t.ChestSeen)) + t.Velocity * skill.LeadTime, error);
         hands.Look(eyes.Eye, eyes.Forward, aim, skill.TurnRate * dt);
         hands.Sights(head || (distance > SightsBeyond && gun is { canZoom: true }));
         bool ready = gun is not null && (gun.bulletsLeft > 0 || gun.range < MeleeBelow) && !gun.Reloading && eyes.Game.playerWeapons is { IsSwitching: false };
