@@ -11,6 +11,10 @@ public abstract class GameTest : IDisposable
     protected readonly List<string> LogLines = new();
     readonly Action<LogLevel, string> previousSink;
 
+    // The autopilot's proof plays in processes of its own for most of a minute: it starts with the first
+    // game test and plays while the rest of the suite runs.
+    static GameTest() => Autopilot.AutopilotProofs.StartEarly();
+
     protected GameTest()
     {
         previousSink = Log.Sink;

@@ -12,8 +12,9 @@ namespace Breachpoint.Game.Autopilot;
 /// <summary>
 /// The scripted player on a run of levels back to back, through the screens a person goes through: it
 /// plays a level, waits on the result screen and presses RESTART (R) until the level has had its share
-/// of frames, then NEXT LEVEL (Enter), and after the last level the way to the main menu. A level that
-/// is coming soon is skipped by loading the next playable one; a level it could not win is left the same way.
+/// of frames, then NEXT LEVEL (Enter), and after the last level the way to the main menu. A level before
+/// one that is coming soon, or one it could not win, is left by MAIN MENU, and the next playable level
+/// is started from the menu.
 /// </summary>
 public sealed class AutopilotChain : IInputDriver
 {
@@ -122,7 +123,9 @@ public sealed class AutopilotChain : IInputDriver
         pilot.Drive(devices, dt);
         if (pilot.Result is not { } result)
         {
-            if (pilot.GameSeconds > AutopilotLevels.Budget(current.Level)) GiveUp(devices, dt, current);
+            // A run past its budget is given up; so is one still going when the level's share of frames is spent.
+            if (pilot.GameSeconds > AutopilotLevels.Budget(current.Level)) GiveUp(devices, dt, current, cut: false);
+            else if (framesPerLevel > 0 && current.Frames >= framesPerLevel) GiveUp(devices, dt, current, cut: true);
             else if (pilot.GameSeconds > 0f) noise?.Mix(devices, current, gc.isGamePause);
             return true;
         }
@@ -168,10 +171,9 @@ public sealed class AutopilotChain : IInputDriver
             pressedFor = PressAgain;
             if (LevelHadItsShare(level))
             {
+                Leave(level, won);
                 LevelDone?.Invoke(level);
                 progress?.WriteLine("breachpoint: " + level.Describe());
-                Leave(level, won);
-                if (level.LeftBy == ChainLevel.Jumped) return;
             }
             else
             {
@@ -179,7 +181,6 @@ public sealed class AutopilotChain : IInputDriver
                 AutopilotLoadout.Give(SavedStore.Shared, level.Level);
             }
         }
-        if (level.LeftBy == ChainLevel.Jumped) return;
         pressedFor += dt;
         if (pressedFor < PressAgain) return;
         pressedFor = 0f;
@@ -216,19 +217,20 @@ public sealed class AutopilotChain : IInputDriver
             level.LeftBy = ChainLevel.ByNext;
             return;
         }
-        // Coming soon in between, or no win to press NEXT on: the level is loaded as the menu would.
-        level.LeftBy = ChainLevel.Jumped;
-        Globals.currentLevelNumber = next;
-        SceneManager.LoadScene(LevelRoute.SceneOf(next));
+        // Coming soon in between, or no win to press NEXT on: by the main menu, which starts the next playable level.
+        toMenu = true;
+        level.Pending = Key.M;
+        level.LeftBy = ChainLevel.ByMenu;
     }
 
-    /// <summary>A run past its budget is given up through the pause menu: RESTART, or once the level has had its share, the way on.</summary>
-    void GiveUp(InputState devices, float dt, ChainLevel level)
+    /// <summary>A run is given up through the pause menu: RESTART, or once the level has had its share, MAIN MENU.</summary>
+    void GiveUp(InputState devices, float dt, ChainLevel level, bool cut)
     {
         if (!counted)
         {
             counted = true;
-            level.Losses++;
+            if (cut) level.Unfinished++;
+            else level.Losses++;
             level.Last = pilot!.Figures(level.Level, false, LossReason.NotEnded);
         }
         if (game is { isGamePause: false } && !leaving)

@@ -46,7 +46,7 @@ public static class AutopilotLevels
         (30, 220f),
         (32, 300f),
         (33, 360f),
-        (34, 160f),
+        (34, 180f),
         (35, 250f),
         (36, 160f),
         (37, 360f),

@@ -58,13 +58,16 @@ public sealed partial class ShipEnemy
         float length = reach.Length();
         if (length < 1e-4f) return false;
         int n = Physics.RaycastNonAlloc(body, reach / length, GunReachHits, length, Physics.AllLayers, QueryTriggerInteraction.Ignore);
-        for (int i = 0; i < n; i++)
+        bool blocked = false;
+        for (int i = 0; i < n && !blocked; i++)
         {
             if (GunReachHits[i].Transform.IsChildOf(Transform)) continue;
             block = GunReachHits[i];
-            return true;
+            blocked = true;
         }
-        return false;
+        // The shared buffer lets go of the hits, so a level left behind is not kept through it.
+        Array.Clear(GunReachHits, 0, n);
+        return blocked;
     }
 
     void Struck(Collider c)

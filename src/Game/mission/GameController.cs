@@ -112,6 +112,12 @@ public sealed partial class GameController : Component
         if (LevelController.instance.Alive()) SetInitialGun(LevelController.instance!.initialtGunId);
     }
 
+    // A deleted level lets go of the shared reference, so the scene after it does not keep it in memory.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     protected override void OnEnable()
     {
         if (!instance.Alive()) instance = this;

@@ -44,6 +44,12 @@ public sealed partial class LevelController : Component
     public int[] WavesIndex = Array.Empty<int>();
     public int currentWave, enemyKilledInWave;
 
+    // A deleted level lets go of the shared reference, so the scene after it does not keep it in memory.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     protected override void OnEnable()
     {
         if (!instance.Alive()) instance = this;

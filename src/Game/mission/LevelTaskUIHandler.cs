@@ -24,6 +24,12 @@ public sealed class LevelTaskUIHandler : Component
 
     static readonly WaitForSeconds HalfSecond = new(0.5f), RowExit = new(1.5f);
 
+    // A deleted level lets go of the shared reference, so the scene after it does not keep it in memory.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     protected override void OnEnable()
     {
         if (!instance.Alive()) instance = this;

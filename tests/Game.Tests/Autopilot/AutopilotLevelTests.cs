@@ -116,7 +116,7 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
         finally { File.Delete(file); }
     }
 
-    /// <summary>The command drew every proven level on its curve: a disc in its mission's colour where its time and its damage say.</summary>
+    /// <summary>The command drew every level it played on its curve where its time and its damage say: a win in its mission's colour, a loss as a cross.</summary>
     [Fact]
     public void TheReportDrawsEveryProvenLevelOnItsDifficultyCurve()
     {
@@ -129,7 +129,8 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
             foreach (var m in new[] { DifficultyCurve.Measure.Time, DifficultyCurve.Measure.Damage })
             {
                 float value = m == DifficultyCurve.Measure.Time ? p.Aimed.GameSeconds : p.Aimed.DamageTaken;
-                AssertColour(curve, expected.Point(m, p.Level, value), DifficultyCurve.ColorOf(p.Level), $"level {p.Level} {m} {value}");
+                var colour = p.Aimed.Won ? DifficultyCurve.ColorOf(p.Level) : DifficultyCurve.LostColor;
+                AssertColour(curve, expected.Point(m, p.Level, value), colour, $"level {p.Level} {m} {value}");
             }
     }
 
