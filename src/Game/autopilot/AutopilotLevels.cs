@@ -44,6 +44,7 @@ public static class AutopilotLevels
         (28, 220f),
         (29, 360f),
         (30, 220f),
+        (31, 360f),
         (32, 300f),
         (33, 360f),
         (34, 180f),
@@ -52,6 +53,7 @@ public static class AutopilotLevels
         (37, 360f),
         (38, 420f),
         (39, 410f),
+        (40, 610f),
     };
 
     public static float Budget(int level)
