@@ -102,6 +102,7 @@ public sealed class AutopilotEyes
             s.ChestSeen = near && Sees(s, AimPoint(s, false));
             s.HeadSeen = near && Sees(s, AimPoint(s, true));
             bool visible = s.ChestSeen || s.HeadSeen;
+            s.Watch(visible, now);
             if (visible && !s.Visible) s.SeenSince = now;
             if (!visible) s.SeenSince = -1f;
             else s.LastSeen = now;
@@ -160,8 +161,26 @@ public sealed class AutopilotEyes
 
     void Spare(List<SoldierSight> list, int i)
     {
+        list[i].Forget();
         spare.Add(list[i]);
         list.RemoveAt(i);
+    }
+
+    /// <summary>
+    /// The mission is over: lets go of everything it looked at, so a run that has ended keeps nothing
+    /// of its level alive (a soak plays on into the next scene with the last player still held).
+    /// </summary>
+    public void Close()
+    {
+        while (sights.Count > 0) Spare(sights, sights.Count - 1);
+        while (others.Count > 0) Spare(others, others.Count - 1);
+        found.Clear();
+        foundTerrorists.Clear();
+        foundGunners.Clear();
+        foundMovers.Clear();
+        lastGun = null;
+        Game = null!;
+        View = Body = null!;
     }
 
     SoldierSight Take(List<SoldierSight> into)

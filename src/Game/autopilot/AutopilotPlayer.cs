@@ -60,6 +60,9 @@ public sealed class AutopilotPlayer : IInputDriver
         if (won || gc.isGameover)
         {
             Result = Figures(Globals.currentLevelNumber, won, LossReason.Of(gc));
+            eyes.Close();
+            steps.Clear();
+            game = null;
             return Linger > 0f;
         }
         for (int i = 0; i < steps.Count; i++)
@@ -100,7 +103,7 @@ public sealed class AutopilotPlayer : IInputDriver
         Shots = eyes.Shots,
         Hits = eyes.Hits,
         DamageTaken = eyes.DamageTaken,
-        Kills = game?.level?.killedEnemies ?? 0,
+        Kills = game?.level?.killedEnemies ?? Result?.Kills ?? 0,
         Reason = won ? "" : reason,
     };
 }

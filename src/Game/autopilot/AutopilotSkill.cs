@@ -41,6 +41,9 @@ public sealed record AutopilotSkill
     /// <summary>Damage taken within <see cref="HurtWindow"/> seconds that sends it to cover while more than one enemy shoots at it.</summary>
     public int CrossfireHurt { get; init; } = 4;
 
+    /// <summary>Seconds ahead along a moving enemy's way that it aims: what its turning hand lags behind.</summary>
+    public float LeadTime { get; init; } = 0.1f;
+
     /// <summary>Seconds it tries for a headshot a level still needs before it takes the body shot, while the task can wait.</summary>
     public float HeadPatience { get; init; } = 1.5f;
 

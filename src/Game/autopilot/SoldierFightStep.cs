@@ -123,7 +123,8 @@ public sealed class SoldierFightStep : IAutopilotStep
 
         float distance = Vector3.Distance(eyes.Eye, chest);
         // One that is shooting at it is shot back at from further off: walking up under fire costs more.
-        float range = t.Shooting ? MathF.Max(skill.ShootingRange, skill.ReturnFireRange) : skill.ShootingRange;
+        // A gunner is a shooter even while a flashbang holds it: it is taken from as far.
+        float range = t.Shooting || t.Gunner ? MathF.Max(skill.ShootingRange, skill.ReturnFireRange) : skill.ShootingRange;
         // One up where the grid cannot lead it (a tower, a wall walk) is shot at from further off, as it shows.
         if (!route.Reachable && t.Body.Position.Y - eyes.Feet.Y > Elevated) range = MathF.Max(range, skill.ReturnFireRange);
         // Through a scope a person takes the long shot rather than walking up to it.
@@ -196,7 +197,8 @@ public sealed class SoldierFightStep : IAutopilotStep
         float settle = MathF.Exp(-(now - aimSince) / skill.SteadyTime);
         var error = aimError * settle + new Vector2(Gaussian(), Gaussian()) * skill.TremorDegrees;
         // Behind cover that leaves only the head showing, the head is what there is to shoot at.
-        var aim = Offset(eyes.Eye, AutopilotEyes.AimPoint(t, head || (t.HeadSeen && !t.ChestSeen)), error);
+        // A moving target is led by the way it is seen to move, over the hand's own lag behind it.
+        var aim = Offset(eyes.Eye, AutopilotEyes.AimPoint(t, head || (t.HeadSeen && !t.ChestSeen)) + t.Velocity * skill.LeadTime, error);
         hands.Look(eyes.Eye, eyes.Forward, aim, skill.TurnRate * dt);
         hands.Sights(head || (distance > SightsBeyond && gun is { canZoom: true }));
         bool ready = gun is not null && (gun.bulletsLeft > 0 || gun.range < MeleeBelow) && !gun.Reloading && eyes.Game.playerWeapons is { IsSwitching: false };

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Physics;
 using Breachpoint.Game.Enemies;
@@ -54,7 +55,50 @@ public sealed class SoldierSight
         LastHealth = Health;
         SeenSince = LastSeen = -1f;
         PassedUntil = 0f;
+        Velocity = Vector3.Zero;
+        watchedWhen = -1f;
         Visible = ChestSeen = HeadSeen = false;
+    }
+
+    /// <summary>How fast it moves over the ground as the eye has followed it, metres a second; zero when out of sight.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    Vector3 watchedAt;
+    float watchedWhen = -1f;
+
+    /// <summary>Seconds over which the seen movement is smoothed: a person reads a step, not a frame's jitter.</summary>
+    const float MotionSmoothing = 0.25f;
+
+    /// <summary>Follows its movement while in sight, as a person tracks a sidestepping target.</summary>
+    public void Watch(bool visible, float now)
+    {
+        var at = Body.Position;
+        if (!visible || watchedWhen < 0f)
+        {
+            if (!visible) Velocity = Vector3.Zero;
+            watchedAt = at;
+            watchedWhen = visible ? now : -1f;
+            return;
+        }
+        float dt = now - watchedWhen;
+        if (dt <= 1e-4f) return;
+        var seen = (at - watchedAt) / dt;
+        seen.Y = 0f;
+        float share = Math.Clamp(dt / MotionSmoothing, 0f, 1f);
+        Velocity += (seen - Velocity) * share;
+        watchedAt = at;
+        watchedWhen = now;
+    }
+
+    /// <summary>Lets go of the enemy, so a sight kept for reuse holds nothing of a level that has gone.</summary>
+    public void Forget()
+    {
+        Body = null!;
+        soldier = null;
+        terrorist = null;
+        gunner = null;
+        mover = null;
+        Head = Chest = null;
     }
 
     /// <summary>True when this sight follows <paramref name="enemy"/> (the enemy's own component).</summary>

@@ -77,7 +77,7 @@ public sealed class EnemyEntry
         ("fireRate", FireRate, 0.01f, 60f, " s"),
         ("totalHelath", TotalHelath, 0.01f, 100000f, ""),
         ("sphereRadius", SphereRadius, 0.01f, 100f, " m"),
-        ("detectorRange", DetectorRange, 0f, 200f, " m"),
+        ("detectorRange", DetectorRange, 0.01f, 200f, " m"),
         ("fireDistance", FireDistance, 0f, 200f, " m"),
         ("stayTime", StayTime, 0f, 600f, " s"),
         ("alertDelayedTime", AlertDelayedTime, 0f, 600f, " s"),

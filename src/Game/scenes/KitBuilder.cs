@@ -72,7 +72,7 @@ public static partial class KitBuilder
 
         public readonly KitPiece Entry = k;
         public string Main => Entry.Color ?? template.Color;
-        public SurfaceTexture Texture => template.Texture;
+        public SurfaceTexture Texture => Entry.Texture ?? template.Texture;
 
         public float Length => Entry.Length ?? template.Length!.Value.Default;
         public float Width => Entry.Width ?? template.Width!.Value.Default;

@@ -30,4 +30,7 @@ public sealed class KitPiece
 
     /// <summary>The main surface's colour in place of the kind's own, "#rrggbb".</summary>
     public string? Color { get; set; }
+
+    /// <summary>The main surface's texture in place of the kind's own: a wall is brick unless it names another, such as Concrete.</summary>
+    public Engine.Rendering.SurfaceTexture? Texture { get; set; }
 }

@@ -40,6 +40,7 @@ public static partial class LevelFileReader
             Text(f, field + ".color", color, 16);
             if (!ColorParse.TryParse(color, out _)) throw new LevelLoadException(f, field + ".color", $"\"{color}\"", "expected a colour like \"#a0b0c0\"");
         }
+        if (k.Texture is { } texture) Defined(f, field + ".texture", texture);
 
         float length = k.Length ?? template.Length?.Default ?? 0f, height = k.Height ?? template.Height?.Default ?? 0f;
         if (kind == KitKind.wall && k.Gate is { } gate && gate > 0f && gate > length - 2f)

@@ -53,7 +53,10 @@ public class AutopilotLevelTests : GameTest, IClassFixture<AutopilotProofs>
         // It won by its own hands: soldiers it hit, or (a hostage room) the pipe it shot. A blade's
         // strikes land without spending a round, so a knife level shows hits and no shots.
         Assert.True(proof.Aimed.Shots > 0 || proof.Aimed.Hits > 0, proof.Aimed.Describe());
-        if (proof.Aimed.Shots > 0) Assert.True(proof.Aimed.Shots >= proof.Aimed.Hits, proof.Aimed.Describe());
+        // Every hit was a shot, unless a blast (a grenade, a charge) hurt several at once without one.
+        var c = LevelLibrary.Get(level, out _)!.LevelMeta.LevelConditions;
+        bool blasts = c.IsKillWithGrenade || c.IsplantBomb;
+        if (proof.Aimed.Shots > 0 && !blasts) Assert.True(proof.Aimed.Shots >= proof.Aimed.Hits, proof.Aimed.Describe());
         Assert.True(proof.Aimed.Kills == 0 || proof.Aimed.Hits >= proof.Aimed.Kills, proof.Aimed.Describe());
         // The same player with its aim taken away walks the same way, never turns onto an enemy, and loses.
         Assert.False(proof.Aimless.Won, proof.Aimless.Describe());

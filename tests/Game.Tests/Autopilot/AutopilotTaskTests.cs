@@ -11,27 +11,21 @@ namespace Breachpoint.Game.Tests.Autopilot;
 public sealed class AutopilotTaskTests : GameTest
 {
     readonly ITestOutputHelper output;
-    readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("bp-autopilot-levels-");
+    readonly LevelFolder levels = new();
 
     public AutopilotTaskTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>The shipped levels, with level 1's objectives replaced.</summary>
-    void Level1With(Action<JsonObject> conditions, Action<JsonObject>? meta = null)
+    void Level1With(Action<JsonObject> conditions, Action<JsonObject>? meta = null) => levels.Rewrite(1, root =>
     {
-        foreach (var f in Directory.GetFiles(LevelFileReader.LevelsDirectory, "level*.json")) File.Copy(f, Path.Combine(folder.FullName, Path.GetFileName(f)));
-        string path = Path.Combine(folder.FullName, "level01.json");
-        var root = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
         var levelMeta = root["levelMeta"]!.AsObject();
         conditions(levelMeta["levelConditions"]!.AsObject());
         meta?.Invoke(levelMeta);
-        File.WriteAllText(path, root.ToJsonString());
-        LevelLibrary.UseDirectory(folder.FullName);
-    }
+    });
 
     public override void Dispose()
     {
-        LevelLibrary.UseDirectory(null);
-        folder.Delete(recursive: true);
+        levels.Dispose();
         base.Dispose();
     }
 

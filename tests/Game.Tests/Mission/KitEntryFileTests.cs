@@ -43,6 +43,7 @@ public class KitEntryFileTests
     [InlineData("""{ "piece": "crates", "position": [0, 0, 0], "count": 13 }""", "field 'kit[1].count' = 13", "1-12")]
     [InlineData("""{ "piece": "wall", "position": [95, 0, 0], "length": 40 }""", "field 'kit[1].position' = [95, 0, 0]", "outside the level's bounds")]
     [InlineData("""{ "piece": "sandbags", "position": [0, 0, 0], "color": "red" }""", "field 'kit[1].color' = \"red\"", "expected a colour")]
+    [InlineData("""{ "piece": "wall", "position": [0, 0, 0], "texture": "Marble" }""", "field 'kit[1].texture'", "Marble")]
     [InlineData("""{ "piece": "sandbags", "position": [0, 0, 0], "turn": 720 }""", "field 'kit[1].turn' = 720", "-360-360 degrees")]
     [InlineData("""{ "piece": "sandbags", "position": [0, 0, 0], "doors": 1 }""", "field 'kit[1].doors' = 1", "a sandbag line takes no doors")]
     [InlineData("""{ "piece": "sandbags", "position": [0, 0, 0], "size": 1 }""", "field 'kit[1].size'", "unknown field")]

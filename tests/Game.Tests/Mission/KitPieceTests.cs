@@ -2,6 +2,7 @@ using System.Numerics;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Navigation;
 using Breachpoint.Engine.Physics;
+using Breachpoint.Engine.Rendering;
 using Breachpoint.Game.Scenes;
 
 namespace Breachpoint.Game.Tests.Mission;
@@ -87,6 +88,31 @@ public class KitPieceTests : GameTest
 
         if (c.Solid is { } solid)
             Assert.False(NavMesh.SamplePosition(W(solid), out var stand, 0.15f), $"{c.Piece} can be stood in at {stand.Position}");
+    }
+
+    /// <summary>A wall's own colour and texture reach what a ray meets; one that names neither is the kit's red brick.</summary>
+    [Theory]
+    [InlineData(", \"color\": \"#a8a49a\", \"texture\": \"Concrete\"", "#a8a49a", SurfaceTexture.Concrete)]
+    [InlineData(", \"color\": \"#a8a49a\"", "#a8a49a", SurfaceTexture.Brick)]
+    [InlineData("", "#c8a898", SurfaceTexture.Brick)]
+    public void AWallIsSeenInTheColourAndTextureItsEntryGives(string look, string color, SurfaceTexture texture)
+    {
+        var file = LevelFileReader.Parse("level01.json", $$"""
+            {
+              "number": 1,
+              "start": { "position": [0, 0, -20] },
+              "geometry": [ { "name": "Ground", "position": [0, -0.1, 0], "size": [60, 0.2, 60] } ],
+              "kit": [ { "piece": "wall", "name": "Bund", "position": [0, 0, 0], "length": 30, "gate": 4{{look}} } ]
+            }
+            """);
+        LevelBuilder.BuildGeometry(file, new GameObject("Level").Transform);
+        Host.Step();
+        Assert.True(Physics.Raycast(new Vector3(8f, 1.5f, -5f), Vector3.UnitZ, out var hit, 10f), "a ray at the wall's run misses it");
+        Assert.Equal("Bund Right", hit.Collider.GameObject.Name);
+        var seen = hit.Collider.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.True(ColorParse.TryParse(color, out var want));
+        Assert.Equal(want, seen.Color);
+        Assert.Equal(texture, seen.Texture);
     }
 
     /// <summary>The default name of a file's first entry of a kind: "fuelTank" is "Fuel tank 1".</summary>

@@ -15,6 +15,7 @@ public class MainMenuTests : MenuTest
     [Fact]
     public void TheMenuShowsEveryLevelByNameWithTheBalanceAndStartsTimeAgain()
     {
+        using var levels = new PlayableLevels(comingSoon: 40);
         Store.SetInt(SaveKeys.LevelsCleared, 2);
         Store.SetInt(SaveKeys.Dollars, 250);
         Time.TimeScale = 0f; // as a paused mission leaves it
@@ -191,10 +192,11 @@ public class MainMenuTests : MenuTest
         }
     }
 
-    /// <summary>The last level is the last to be made: while its file is still bare ground it shows as coming soon and never starts.</summary>
+    /// <summary>A level still being made: while its file is bare ground it shows as coming soon and never starts.</summary>
     [Fact]
     public void ALevelStillBeingMadeShowsComingSoonAndNeverStarts()
     {
+        using var levels = new PlayableLevels(comingSoon: 40);
         Assert.True(LevelLibrary.IsComingSoon(40));
         Store.SetInt(SaveKeys.LevelsCleared, 39);
         OpenMenu();

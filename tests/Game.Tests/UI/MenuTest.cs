@@ -72,18 +72,30 @@ public abstract class MenuTest : HudSceneTest
     protected void RunPastGiftDelay() => Host.RunSeconds(1.3f);
 }
 
-/// <summary>A level folder where every level is playable (each a copy of level 3 under its own number); the game reads it until disposed.</summary>
+/// <summary>
+/// A level folder where every level is playable (each a copy of level 3 under its own number), but for
+/// <c>comingSoon</c>: that one keeps its shipped name on bare ground, still being made. The game reads it until disposed.
+/// </summary>
 public sealed class PlayableLevels : IDisposable
 {
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("bp-playable-");
 
-    public PlayableLevels()
+    /// <summary>What makes a level playable; the one still being made has none of it.</summary>
+    static readonly string[] Playable = { "enemies", "enemyWaves", "wavesIndex", "scriptedEnemies", "movingEnemies", "terrorists", "bombs", "kit" };
+
+    public PlayableLevels(int comingSoon = 0)
     {
         string three = File.ReadAllText(Path.Combine(LevelFileReader.LevelsDirectory, LevelFileReader.FileName(3)));
         for (int n = 1; n <= 40; n++)
         {
             var root = JsonNode.Parse(three)!.AsObject();
             root["number"] = n;
+            if (n == comingSoon)
+            {
+                var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelFileReader.LevelsDirectory, LevelFileReader.FileName(n))))!;
+                root["name"] = shipped["name"]!.GetValue<string>();
+                foreach (var key in Playable) root.Remove(key);
+            }
             File.WriteAllText(Path.Combine(folder.FullName, LevelFileReader.FileName(n)), root.ToJsonString());
         }
         LevelLibrary.UseDirectory(folder.FullName);

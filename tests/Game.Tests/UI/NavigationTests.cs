@@ -36,6 +36,35 @@ public class NavigationTests : HudSceneTest
         if (scene != MainMenuScene.Name) Assert.Same(GameController.instance!.levels[to - 1], GameController.instance.levelObj);
     }
 
+    /// <summary>
+    /// The campaign's end: the finale's result screen leads on with its Enter key to the main menu, which
+    /// counts every level cleared and continues to the finale again, not to a level past it.
+    /// </summary>
+    [Fact]
+    public void ClearingTheFinaleLeadsFromTheResultToTheMenuAndBackIntoTheFinale()
+    {
+        // A player who reached the finale has played before, agreed to the policy and taken the starting gift.
+        Store.SetInt(SaveKeys.GameCount, 39);
+        Store.SetFloat(SaveKeys.PolicyAgreed, 1f);
+        Store.SetInt(SaveKeys.StartCashAwarded, 1);
+        StartLevel(40);
+        Assert.False(LevelLibrary.IsComingSoon(40));
+        WinNow();
+        var old = Gc;
+        var oldMenu = MainMenuController.instance;
+        Tap(Key.Enter); // NEXT LEVEL
+        Assert.True(Arrives(MainMenuScene.Name, old), $"still in '{SceneManager.ActiveSceneName}'");
+        Assert.Equal(40, Store.GetInt(SaveKeys.LevelsCleared));
+        // The menu built for this arrival, not one an earlier visit left behind.
+        Assert.True(Host.RunUntil(() => MainMenuController.instance is { continueText: not null } menu && !ReferenceEquals(menu, oldMenu) && menu.Alive(), 10),
+            "the menu never built its continue button");
+        Assert.Equal("CONTINUE  ·  LEVEL 40", MainMenuController.instance!.continueText!.Content);
+        Assert.True(ContinueFromMenu(GameplayScene.Mission2));
+        Assert.True(Host.RunUntil(() => GameController.instance is { } now && !ReferenceEquals(now, old), 10));
+        Assert.Equal(40, Globals.currentLevelNumber);
+        Assert.Same(GameController.instance!.levels[39], GameController.instance.levelObj);
+    }
+
     void WinNow()
     {
         Gc.level!.killedEnemies = 1;
