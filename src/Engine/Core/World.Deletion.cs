@@ -103,6 +103,7 @@ public static partial class World
         for (int i = timedDestroys.Count - 1; i >= 0; i--)
             if (timedDestroys[i].target.destroyed) timedDestroys.RemoveAt(i);
         pendingStarts.RemoveAll(c => c.destroyed);
+        foreach (var hook in SceneUnloadHooks) hook();
         for (int si = 0; si < systems.Count; si++) systems[si].SceneUnloaded();
     }
 }

@@ -25,6 +25,9 @@ public static partial class World
     /// <summary>Static registries (cameras, renderers) register here to be cleared by <see cref="Reset"/>.</summary>
     internal static readonly List<Action> ResetHooks = new();
 
+    /// <summary>Static state that belongs to one scene registers here to be cleared when that scene is torn down.</summary>
+    internal static readonly List<Action> SceneUnloadHooks = new();
+
     /// <summary>Drops every object and system and starts the clock from zero.</summary>
     public static void Reset()
     {

@@ -8,20 +8,22 @@ namespace Breachpoint.Engine.Navigation;
 /// Baked grids kept by a hash of what went into the bake (geometry and settings): in memory for the
 /// process and, when a folder is set, as files in it. A file is trusted only when its length, format
 /// version, input hash and content checksum all match; anything else is baked again and rewritten.
-/// A cache that cannot be written costs a log line and the next load's bake, nothing more.
+/// A cache that cannot be written costs a log line and the next load's bake, nothing more. Memory
+/// holds a grid only while something else does (the current scene and its agents): a level that was
+/// left does not keep its grid alive, and coming back to it reads the file.
 /// </summary>
 public static class NavBakeCache
 {
     /// <summary>Raise when the bake's output changes for the same inputs, so older files are rebaked.</summary>
     internal const int FormatVersion = 1;
-    // Grids kept in memory: enough for a level and the one before it.
+    // Grids remembered in memory; each is held weakly, so one no scene walks on any more is let go.
     const int MemoryEntries = 4;
     static readonly byte[] Magic = "BPNAV\0\0\0"u8.ToArray();
     const int HashBytes = 32;
     // Magic, version, input hash, payload length, then the payload and its checksum.
     const int HeaderBytes = 8 + 4 + HashBytes + 8;
 
-    static readonly List<(string Key, NavGrid Grid)> memory = new();
+    static readonly List<(string Key, WeakReference<NavGrid> Grid)> memory = new();
     static readonly object gate = new();
 
     /// <summary>Folder for cache files; null keeps grids in memory only.</summary>
@@ -37,8 +39,14 @@ public static class NavBakeCache
         string key = Convert.ToHexString(hash).ToLowerInvariant();
         lock (gate)
         {
-            for (int i = 0; i < memory.Count; i++)
-                if (memory[i].Key == key) return memory[i].Grid;
+            for (int i = memory.Count - 1; i >= 0; i--)
+            {
+                if (memory[i].Grid.TryGetTarget(out var held))
+                {
+                    if (memory[i].Key == key) return held;
+                }
+                else memory.RemoveAt(i);
+            }
         }
         string? folder = Folder;
         string? path = folder is null ? null : Path.Combine(folder, $"nav-{key}.bin");
@@ -50,7 +58,7 @@ public static class NavBakeCache
         }
         lock (gate)
         {
-            memory.Add((key, grid));
+            memory.Add((key, new WeakReference<NavGrid>(grid)));
             if (memory.Count > MemoryEntries) memory.RemoveAt(0);
         }
         return grid;

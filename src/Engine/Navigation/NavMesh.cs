@@ -12,7 +12,12 @@ public static class NavMesh
     /// <summary>Area bit of walkable surface.</summary>
     public const int WalkableArea = 1;
 
-    static NavMesh() => World.ResetHooks.Add(static () => Current = null);
+    static NavMesh()
+    {
+        World.ResetHooks.Add(static () => Current = null);
+        // The grid belongs to the scene it was baked for: a scene left behind lets go of it.
+        World.SceneUnloadHooks.Add(static () => Current = null);
+    }
 
     /// <summary>The grid agents walk on; set by <see cref="Bake"/> or by a scene builder that baked off the game thread.</summary>
     public static NavGrid? Current { get; set; }

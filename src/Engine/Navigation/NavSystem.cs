@@ -71,6 +71,8 @@ public sealed class NavSystem : EngineSystem
         // Slots follow list order, so every bucket is rebuilt; enabling and disabling is rare.
         agents.RemoveAt(slot);
         agent.Slot = -1;
+        // The search's scratch must not keep a gone agent (and its scene) alive.
+        Array.Clear(found);
         Array.Fill(heads, -1);
         for (int i = 0; i < agents.Count; i++)
         {

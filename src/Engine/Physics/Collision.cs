@@ -40,6 +40,15 @@ public sealed class Collision
         Contacts = contacts;
     }
 
+    internal void Clear()
+    {
+        ThisCollider = null;
+        Collider = null!;
+        Rigidbody = null;
+        RelativeVelocity = Vector3.Zero;
+        Contacts = [];
+    }
+
     public ContactPoint GetContact(int index) => Contacts[index];
     public int ContactCount => Contacts.Length;
 }

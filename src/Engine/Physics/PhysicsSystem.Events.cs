@@ -230,6 +230,8 @@ internal sealed partial class PhysicsSystem
         {
             events.Clear();
             eventContacts.Clear();
+            // The shared callback argument must not keep the last colliders (and their scene) alive.
+            collision.Clear();
         }
     }
 

@@ -8,6 +8,12 @@ public sealed class ShowLevelTasksInUI : Component
 {
     public static ShowLevelTasksInUI? instance;
 
+    // The scene that built it is torn down with it; a left scene must not stay reachable through the field.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     public GameObject? plantbombObj, totalEnemiesObj, headShotObj, gunPropertiesObj, grenadePropertiesObj;
     public Text? plantBombText, totalEnemiesText, headShotText, gunPropertiesText, grenadePropertiesText;
 

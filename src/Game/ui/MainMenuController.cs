@@ -18,6 +18,12 @@ public sealed partial class MainMenuController : Component
     /// <summary>The last main menu started; stays set after the scene is left, for the gameplay screens' banner flag.</summary>
     public static MainMenuController? instance;
 
+    // The scene that built it is torn down with it; a left scene must not stay reachable through the field.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     public GameObject? mainMenuParent, missionSelectionParent, levelSelectionParent, M2levelSelectionParent, M1levelsNext, M2LevelsNext,
         gunSelectionParent, loadingScreen, exitPanel, moreGamesObj;
     public LevelBtnController[] levelBtns = System.Array.Empty<LevelBtnController>();

@@ -13,6 +13,12 @@ public sealed class WeaponPopupController : Component
 {
     public static WeaponPopupController? instance;
 
+    // The scene that built it is torn down with it; a left scene must not stay reachable through the field.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     public Button? startButton;
     public GameObject? gunsWarningSign;
     public GameObject[] gunsIcons = System.Array.Empty<GameObject>();

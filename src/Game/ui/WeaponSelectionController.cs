@@ -13,6 +13,12 @@ public sealed class WeaponSelectionController : Component
 {
     public static WeaponSelectionController? instance;
 
+    // The scene that built it is torn down with it; a left scene must not stay reachable through the field.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     public int currentGunIndex;
     public Button? nextGunBtn, previosGunBtn;
     public RectTransform? buttonsParent;

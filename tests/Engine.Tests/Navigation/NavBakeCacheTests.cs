@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Breachpoint.Engine.Navigation;
+using Breachpoint.Engine.Scenes;
 
 namespace Breachpoint.Engine.Tests.Navigation;
 
@@ -103,6 +105,40 @@ public class NavBakeCacheTests : EngineTest
         NavBakeCache.ClearMemory();
         Assert.Equal(fresh, Bytes(NavBakeCache.GetOrBake(Level(), Settings)));
         Assert.Empty(LogLines);
+    }
+
+    [Fact]
+    public void ALeftSceneLetsGoOfItsGrid_AndComingBackReadsTheFile()
+    {
+        SceneManager.Register("Level", () =>
+        {
+            NavMesh.Current = NavBakeCache.GetOrBake(Level(), Settings);
+            NavLevels.Agent(new Vector3(0f, 0f, 2f));
+        });
+        SceneManager.Register("Menu", () => new Engine.Core.GameObject("menu"));
+        var grid = LoadLevelAndLeave();
+
+        Assert.Null(NavMesh.Current);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(grid.TryGetTarget(out _), "the menu still holds the level's navigation grid");
+
+        SceneManager.LoadScene("Level");
+        Assert.NotNull(NavMesh.Current);
+        Assert.Single(Directory.GetFiles(folder, "nav-*.bin"));
+        Assert.Empty(LogLines);
+    }
+
+    /// <summary>Kept out of line so no local of the test holds the grid.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference<NavGrid> LoadLevelAndLeave()
+    {
+        SceneManager.LoadScene("Level");
+        var grid = new WeakReference<NavGrid>(NavMesh.Current!);
+        Assert.True(NavLevels.Agent(new Vector3(0f, 0f, 3f)) is not null);
+        SceneManager.LoadScene("Menu");
+        return grid;
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Breachpoint.Engine.Core;
 using Breachpoint.Engine.Navigation;
 
@@ -54,6 +55,28 @@ public class NavNeighbourTests : EngineTest
             Assert.Equal(order.OrderBy(i => i), order);
             Assert.DoesNotContain(agents[10], got);
         }
+    }
+
+    [Fact]
+    public void AGoneAgentIsNotKeptByTheLastSearch()
+    {
+        NavLevels.Floor().Bake();
+        var gone = FindThenDestroy();
+        Host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the neighbour search still holds a destroyed agent");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    WeakReference FindThenDestroy()
+    {
+        var agent = NavLevels.Agent(new Vector3(1f, 0f, 1f), "found");
+        Host.Step();
+        Assert.Contains(agent, World.GetSystem<NavSystem>().Near(Vector2.One, 2f).ToArray());
+        EngineObject.Destroy(agent.GameObject);
+        return new WeakReference(agent);
     }
 
     readonly record struct Sample(Vector3 Position, Vector3 Velocity);

@@ -14,12 +14,9 @@ public class SoakTests
     public void ASoakAcrossTheMissionChangeRunsCleanThroughEveryPlayableLevelAndNamesTheRest()
     {
         var (code, output) = Soak("--soak", "--from", $"{From}", "--to", $"{To}", "--frames", $"{Frames}", "--seed", "5");
-        // No exception, no stuck screen, the menu reached. Over a few thousand frames the working set still
-        // grows by the second mission's first use of its code; the long soak holds it to its bound.
-        var verdict = Regex.Match(output, @"breachpoint: soak (ran clean|failed: (.*))");
-        Assert.True(verdict.Success, output);
-        Assert.True(code == 0 || verdict.Groups[2].Value.StartsWith("the working set grew", StringComparison.Ordinal), output);
-        Assert.Equal(code == 0, verdict.Groups[1].Value == "ran clean");
+        // No exception, no stuck screen, the menu reached, and memory on the menu held to its bound.
+        Assert.Contains("breachpoint: soak ran clean", output);
+        Assert.Equal(0, code);
         var playable = new List<int>();
         var comingSoon = new List<int>();
         for (int n = From; n <= To; n++) (LevelLibrary.IsComingSoon(n) ? comingSoon : playable).Add(n);
@@ -43,10 +40,11 @@ public class SoakTests
         if (comingSoon.Count > 0) Assert.Contains("breachpoint: soak skipped levels " + string.Join(", ", comingSoon) + " (coming soon)", output);
         else Assert.DoesNotContain("soak skipped", output);
         Assert.Contains($"reached the main menu after level {playable[^1]}", output);
-        var memory = Regex.Match(output, @"soak memory on the main menu after the first level: heap ([\d.]+) MB, working set [\d.]+ MB; after the soak: heap ([\d.]+) MB");
+        var memory = Regex.Match(output, @"soak memory on the main menu after the first level: heap ([\d.]+) MB, working set ([\d.]+) MB; after the soak: heap ([\d.]+) MB \([^)]*\), working set ([\d.]+) MB");
         Assert.True(memory.Success, output);
-        double first = double.Parse(memory.Groups[1].Value, CultureInfo.InvariantCulture), after = double.Parse(memory.Groups[2].Value, CultureInfo.InvariantCulture);
-        Assert.True(after <= first * 1.10, $"the GC heap grew from {first} MB to {after} MB over the short soak");
+        double Figure(int g) => double.Parse(memory.Groups[g].Value, CultureInfo.InvariantCulture);
+        Assert.True(Figure(3) <= Figure(1) * 1.10, $"the GC heap grew from {Figure(1)} MB to {Figure(3)} MB over the short soak");
+        Assert.True(Figure(4) <= Figure(2) * 1.10, $"the working set grew from {Figure(2)} MB to {Figure(4)} MB over the short soak");
     }
 
     static string Line(string output, string start)

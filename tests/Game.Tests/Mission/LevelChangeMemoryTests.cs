@@ -8,15 +8,18 @@ using Breachpoint.Game.Scenes;
 namespace Breachpoint.Game.Tests.Mission;
 
 /// <summary>
-/// Leaving a level lets it go: nothing run-long piles up old scenes. (The shared instances of the
-/// last level stay until the next level replaces them, so only the visits before it are checked.)
+/// Leaving a level lets it go: nothing run-long piles up old scenes, and the menu holds nothing of
+/// the level just left (its objects, its soldiers, its navigation grid).
 /// </summary>
 public class LevelChangeMemoryTests : GameTest
 {
     public LevelChangeMemoryTests() => SceneTable.RegisterAll();
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    WeakReference PlayLevelThreeAndLeave()
+    WeakReference PlayLevelThreeAndLeave() => PlayLevelThreeAndLeave(out _, out _);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    WeakReference PlayLevelThreeAndLeave(out WeakReference soldier, out WeakReference grid)
     {
         Globals.currentLevelNumber = 3;
         SceneManager.LoadScene(GameplayScene.Mission1);
@@ -25,6 +28,8 @@ public class LevelChangeMemoryTests : GameTest
         controller.startMissionOnClick();
         Host.RunSeconds(3f);
         var left = new WeakReference(controller.GameObject);
+        soldier = new WeakReference(GameObject.FindObjectsOfType<Breachpoint.Game.Enemies.ShipEnemy>()[0]);
+        grid = new WeakReference(Engine.Navigation.NavMesh.Current ?? throw new InvalidOperationException("level 3 baked no navigation grid"));
         SceneManager.LoadScene(MainMenuScene.Name);
         Host.RunSeconds(0.5f);
         return left;
@@ -39,12 +44,16 @@ public class LevelChangeMemoryTests : GameTest
         var first = PlayLevelThreeAndLeave();
         int voicesAfterFirst = mixer.ActiveVoiceCount;
         var second = PlayLevelThreeAndLeave();
-        PlayLevelThreeAndLeave();
+        var last = PlayLevelThreeAndLeave(out var soldier, out var grid);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Assert.False(first.IsAlive, "the first visit's level is still reachable");
         Assert.False(second.IsAlive, "the second visit's level is still reachable");
+        Assert.Null(Engine.Navigation.NavMesh.Current);
+        Assert.False(last.IsAlive, "the menu still holds the level just left");
+        Assert.False(soldier.IsAlive, "the menu still holds a soldier of the level just left");
+        Assert.False(grid.IsAlive, "the menu still holds the navigation grid of the level just left");
         Assert.Equal(voicesAfterFirst, mixer.ActiveVoiceCount);
     }
 }
