@@ -101,6 +101,23 @@ public class StartChecksTests : IDisposable
         return starts;
     }
 
+    /// <summary>
+    /// Every shipped level is playable now, so the rule is shown on a copy of the levels where the
+    /// finale is back to its name, objectives and bare ground.
+    /// </summary>
+    [Fact]
+    public void ALevelStillComingSoonIsRefusedByNumberAndItsNeighbourIsNot()
+    {
+        using var levels = new Autopilot.LevelFolder();
+        levels.Rewrite(40, root =>
+        {
+            foreach (var section in new[] { "enemies", "enemyWaves", "wavesIndex", "bombs", "scriptedEnemies", "movingEnemies", "terrorists", "props", "kit" })
+                root.Remove(section);
+        });
+        Assert.Equal("option --level: level 40 \"Breachpoint\" is coming soon: it cannot be played yet", StartChecks.Level(40));
+        Assert.Null(StartChecks.Level(39));
+    }
+
     [Theory]
     [MemberData(nameof(BadStarts))]
     public void EachBadStartGivesOneLineAndExitsBeforeAFrame(string what, string[] args, string expected)
