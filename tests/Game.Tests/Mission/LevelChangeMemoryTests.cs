@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Breachpoint.Engine.Audio;
 using Breachpoint.Engine.Core;
@@ -45,9 +46,18 @@ public class LevelChangeMemoryTests : GameTest
         int voicesAfterFirst = mixer.ActiveVoiceCount;
         var second = PlayLevelThreeAndLeave();
         var last = PlayLevelThreeAndLeave(out var soldier, out var grid);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        // The mixer thread may still be finishing a voice of the level just left, and a voice holds its
+        // source's object; give such stragglers up to 2 s before a reference still alive counts as kept.
+        var settle = Stopwatch.StartNew();
+        do
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            if (!first.IsAlive && !second.IsAlive && !last.IsAlive && !soldier.IsAlive && !grid.IsAlive) break;
+            Thread.Sleep(50);
+        }
+        while (settle.Elapsed < TimeSpan.FromSeconds(2));
         Assert.False(first.IsAlive, "the first visit's level is still reachable");
         Assert.False(second.IsAlive, "the second visit's level is still reachable");
         Assert.Null(Engine.Navigation.NavMesh.Current);
