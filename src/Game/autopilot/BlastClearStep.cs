@@ -34,7 +34,7 @@ public sealed class BlastClearStep : IAutopilotStep
             var g = pool[i];
             if (!g.ActiveSelf || g.GetComponent<ExplosiveObject>() is not { detonated: false } blast) continue;
             var at = g.Transform.Position;
-            float d = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(feet.X, feet.Z));
+            float d = AutopilotThrow.Flat(at, feet);
             // Only one it can see: a grenade round a corner is as unknown to it as to a person.
             if (d > blast.radius + Margin || d >= nearest || AutopilotEyes.Blocked(eyes.Eye, at + new Vector3(0f, 0.15f, 0f))) continue;
             nearest = d;

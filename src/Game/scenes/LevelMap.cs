@@ -107,10 +107,8 @@ public sealed class LevelMap
             foreach (var e in file.EnemyWaves[i].Enemies) map.Enemy(e, WaveColors[Math.Min(i + 1, WaveColors.Length - 1)]);
         foreach (var t in file.Terrorists)
             if (t.Position is { } p) map.Marker(p, t.Rotation, TerroristColor);
-        foreach (var g in file.ScriptedEnemies)
-            if (g.Position is { } p) map.Marker(p, g.Rotation, GunnerColor);
-        foreach (var g in file.MovingEnemies)
-            if (g.Position is { } p) map.Marker(p, g.Rotation, MoverColor);
+        foreach (var g in Gunners(file))
+            if (g.Position is { } p) map.Marker(p, g.Rotation, g is MovingEnemyEntry ? MoverColor : GunnerColor);
         map.Start(file.Start!);
         return map;
     }
@@ -137,12 +135,13 @@ public sealed class LevelMap
             foreach (var e in wave.Enemies) Take(e.Position![0], e.Position[2]);
         foreach (var t in file.Terrorists)
             if (t.Position is { } p) Take(p[0], p[2]);
-        foreach (var g in file.ScriptedEnemies)
-            if (g.Position is { } p) Take(p[0], p[2]);
-        foreach (var g in file.MovingEnemies)
+        foreach (var g in Gunners(file))
             if (g.Position is { } p) Take(p[0], p[2]);
         return (min, max);
     }
+
+    /// <summary>Both gunner families, which the map draws alike but for their colour.</summary>
+    static IEnumerable<GunnerEntry> Gunners(LevelFile file) => file.ScriptedEnemies.Concat<GunnerEntry>(file.MovingEnemies);
 
     static float Top(GeometryPiece p) => p.Position![1] + p.Size[1] * 0.5f;
 
